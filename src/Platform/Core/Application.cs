@@ -1,0 +1,10 @@
+namespace Tarmac.Platform.Core;
+
+/// <summary>Application-wide requests of the current world.</summary>
+public static class Application
+{
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public static void Quit() => World.Current.QuitRequested = true;
+
+    public static bool isPlaying => World.HasCurrent;
+}

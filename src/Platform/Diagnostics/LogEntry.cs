@@ -1,0 +1,3 @@
+namespace Tarmac.Platform.Diagnostics;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,8 @@
+namespace Tarmac.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,15 @@
+namespace Tarmac.Platform.Input;
+
+/// <summary>The keys the game and its debug tools read.</summary>
+public enum KeyCode
+{
+    None = 0,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Space, Return, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadEnter, BackQuote,
+    Count,
+}
