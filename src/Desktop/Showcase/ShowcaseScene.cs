@@ -26,8 +26,8 @@ internal static class ShowcaseScene
         camera.AddComponent<ProvisionalCameraLens>();
 
         var tarmac = new Material("Tarmac", Color.FromBytes(96, 108, 124));
-        Solid(world, "Floor", MeshFactory.Plane(60f, 60f), tarmac, Vector3.Zero).castShadows = false;
-        var apron = new Material("Apron", Color.FromBytes(228, 232, 238));
+        Solid(world, "Floor", MeshFactory.Plane(300f, 300f), tarmac, Vector3.Zero).castShadows = false;
+        var apron = new Material("Apron", Color.FromBytes(150, 200, 235));
         Solid(world, "Apron", MeshFactory.Box(10f, 0.1f, 12f), apron, new Vector3(0f, 0.05f, 2f));
         var stripe = new Material("Stripe", Color.FromBytes(255, 210, 60)) { unlit = true };
         for (var i = 0; i < 5; i++)
