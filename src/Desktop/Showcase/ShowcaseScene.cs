@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarmac.Desktop.Rendering;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
@@ -23,7 +23,10 @@ internal static class ShowcaseScene
         var camera = new GameObject(world, "Main Camera");
         camera.transform.position = new Vector3(0f, 10f, -10f);
         camera.transform.rotation = QuaternionMath.LookRotation(new Vector3(0f, 0f, 3f) - camera.transform.position, Vector3.UnitY);
-        camera.AddComponent<ProvisionalCameraLens>();
+        camera.tag = Camera.MainCameraTag;
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 50f;
+        lens.farClipPlane = 300f;
 
         var tarmac = new Material("Tarmac", Color.FromBytes(96, 108, 124));
         Solid(world, "Floor", MeshFactory.Plane(300f, 300f), tarmac, Vector3.Zero).castShadows = false;

@@ -1,13 +1,29 @@
 using System.Numerics;
 using Tarmac.Desktop.Rendering;
+using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
+using Tarmac.Platform.Objects;
 
 namespace Tarmac.Desktop.Tests.Rendering;
 
 public class GlBoundaryTests
 {
-    private static ViewMatrices LookingAlongZ() =>
-        new ProvisionalCamera(Vector3.Zero, Quaternion.Identity, 60f, 0.3f, 100f).Matrices(9f / 16f);
+    /// <summary>The platform's camera, as the renderer reads it.</summary>
+    private static ViewMatrices View(Vector3 position, Quaternion rotation, float fov, float aspect)
+    {
+        var world = new World();
+        var go = new GameObject(world, "Camera");
+        go.transform.SetPositionAndRotation(position, rotation);
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = fov;
+        camera.nearClipPlane = 0.3f;
+        camera.farClipPlane = 100f;
+        camera.aspect = aspect;
+        return ViewFinder.Of(camera);
+    }
+
+    private static ViewMatrices LookingAlongZ() => View(Vector3.Zero, Quaternion.Identity, 60f, 9f / 16f);
 
     [Fact]
     public void A_camera_looking_along_z_shows_plus_x_on_the_right_and_plus_y_at_the_top()
@@ -28,7 +44,7 @@ public class GlBoundaryTests
     [Fact]
     public void Raylib_gets_the_same_transform_for_column_vectors()
     {
-        var view = new ProvisionalCamera(new Vector3(2f, 5f, -4f), QuaternionMath.Euler(30f, 20f, 0f), 50f, 0.3f, 100f).Matrices(0.6f);
+        var view = View(new Vector3(2f, 5f, -4f), QuaternionMath.Euler(30f, 20f, 0f), 50f, 0.6f);
         var world = new Vector3(1.5f, 0.5f, 3f);
         var rowResult = Vector4.Transform(new Vector4(world, 1f), view.ViewProjection);
         var rl = GlBoundary.ToRaylib(view.ViewProjection);
@@ -50,7 +66,7 @@ public class GlBoundaryTests
     {
         // A box face that looks at the camera, in the winding the mesh factory gives it.
         var box = Tarmac.Platform.Rendering.MeshFactory.Box(1f, 1f, 1f);
-        var view = new ProvisionalCamera(new Vector3(0f, 0f, -5f), Quaternion.Identity, 60f, 0.3f, 100f).Matrices(1f);
+        var view = View(new Vector3(0f, 0f, -5f), Quaternion.Identity, 60f, 1f);
         var found = false;
         for (var i = 0; i < box.indices.Length; i += 3)
         {
