@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tarmac.Desktop.Audio;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
 using Tarmac.Platform.Core;
@@ -18,11 +19,14 @@ internal sealed class DesktopApp : IDisposable
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
     private readonly InputFeeder input = new();
+    private readonly RaylibAudio audio;
 
     public DesktopApp(DesktopOptions options)
     {
         this.options = options;
         window = new DesktopWindow(options);
+        audio = new RaylibAudio(Console.Out);
+        audio.SynthesiseInBackground();
         scene = new SceneRenderer();
         sky = new SkyBackdrop(scene.Lighting);
         world = WorldStarter.Start(options);
@@ -42,6 +46,7 @@ internal sealed class DesktopApp : IDisposable
             // The first tick carries no time: loading is not play.
             world.Tick(first ? 0f : Raylib.GetFrameTime());
             first = false;
+            audio.Update();
             frames++;
             var last = options.Frames is int limit && frames >= limit;
             Draw(viewport);
@@ -71,6 +76,7 @@ internal sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        audio.Dispose();
         window.Dispose();
     }
 }
