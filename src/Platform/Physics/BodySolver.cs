@@ -80,7 +80,7 @@ internal sealed class BodySolver
         var pos = start;
         GatherObstacles(rb, (v.Length() * dt) + ContactOffset);
         if (obstacles.Count > 0)
-            SolveResting(rb, ref v, ref pos, free);
+            SolveResting(rb, ref v, ref pos, free, dt);
 
         var travel = v.Length() * dt;
         var reach = 0.5f * Thinnest(rb);
@@ -121,7 +121,7 @@ internal sealed class BodySolver
         candidates.Clear();
     }
 
-    private void SolveResting(Rigidbody rb, ref Vector3 v, ref Vector3 pos, Vector3 free)
+    private void SolveResting(Rigidbody rb, ref Vector3 v, ref Vector3 pos, Vector3 free, float dt)
     {
         var span = CollectionsMarshal.AsSpan(obstacles);
         for (var iteration = 0; iteration < 2; iteration++)
@@ -134,7 +134,9 @@ internal sealed class BodySolver
                 Record(rb, ref o, c, v);
                 if (c.Depth > Slop)
                     PushOut(rb, ref pos, o.Other, c, free);
-                ApplyContactVelocity(rb, ref v, o.Other, c.Normal, free, friction: true);
+                // A small gap may still be closed in this step; only the speed that would go past it is taken away.
+                var closing = c.Depth < 0f ? c.Depth / dt : 0f;
+                ApplyContactVelocity(rb, ref v, o.Other, c.Normal, closing, free, friction: true);
             }
         }
     }
@@ -152,7 +154,7 @@ internal sealed class BodySolver
                     continue;
                 Record(rb, ref o, c, v);
                 PushOut(rb, ref pos, o.Other, c, free);
-                ApplyContactVelocity(rb, ref v, o.Other, c.Normal, free, friction: false);
+                ApplyContactVelocity(rb, ref v, o.Other, c.Normal, 0f, free, friction: false);
                 moved = true;
             }
             if (!moved)
@@ -190,28 +192,30 @@ internal sealed class BodySolver
         Translate(rb, correction);
     }
 
-    private void ApplyContactVelocity(Rigidbody rb, ref Vector3 v, Collider other, Vector3 n, Vector3 free, bool friction)
+    /// <summary>Takes away the approach speed along <paramref name="n"/> beyond <paramref name="allowed"/> (zero or negative).</summary>
+    private void ApplyContactVelocity(Rigidbody rb, ref Vector3 v, Collider other, Vector3 n, float allowed, Vector3 free, bool friction)
     {
         var otherBody = DynamicBody(other, rb);
         var otherVelocity = otherBody?.velocity ?? Vector3.Zero;
         var vn = Vector3.Dot(v - otherVelocity, n);
-        if (vn >= 0f)
+        var removed = allowed - vn;
+        if (removed <= 0f)
             return;
         if (otherBody != null)
         {
             var inverseA = 1f / rb.mass;
             var inverseB = 1f / otherBody.mass;
-            var j = -vn / (inverseA + inverseB);
+            var j = removed / (inverseA + inverseB);
             v += n * (j * inverseA) * free;
             otherBody.velocity -= n * (j * inverseB) * FreeAxes(otherBody.constraints);
             return;
         }
-        v -= n * vn;
+        v += n * removed;
         if (friction && n.Y >= FloorNormalY)
         {
             // Static friction only: held still when the slide is small against the press, free otherwise.
             var tangent = v - n * Vector3.Dot(v, n);
-            if (tangent.LengthSquared() <= staticFriction * staticFriction * vn * vn)
+            if (tangent.LengthSquared() <= staticFriction * staticFriction * removed * removed)
                 v -= tangent;
         }
         v *= free;
