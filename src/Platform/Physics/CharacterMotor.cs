@@ -48,17 +48,18 @@ internal sealed class CharacterMotor
         {
             pos += piece;
             shape.Translate(piece);
-            Resolve(cc, ref shape, ref pos, ref piece, ref flags, ref lifted, canStep || (flags & CollisionFlags.Below) != 0, cosSlope);
+            Resolve(cc, ref shape, ref pos, ref piece, ref flags, ref lifted, canStep || (flags & CollisionFlags.Below) != 0, 0f, cosSlope);
         }
         if (lifted > 0f)
         {
-            // Come back down onto whatever the lift carried us over.
+            // Come back down onto whatever the lift carried us over; its edge holds us up, so the next moves
+            // roll us onto it.
             var down = new Vector3(0f, -lifted, 0f);
             var none = Vector3.Zero;
             pos += down;
             shape.Translate(down);
-            var ignored = 0f;
-            Resolve(cc, ref shape, ref pos, ref none, ref flags, ref ignored, false, cosSlope);
+            var ignored = lifted;
+            Resolve(cc, ref shape, ref pos, ref none, ref flags, ref ignored, false, lifted, cosSlope);
         }
         if ((flags & CollisionFlags.Below) == 0 && motion.Y <= 0f && OnGround(shape, cosSlope))
             flags |= CollisionFlags.Below;
@@ -72,7 +73,8 @@ internal sealed class CharacterMotor
         return flags;
     }
 
-    private void Resolve(CharacterController cc, ref WorldShape shape, ref Vector3 pos, ref Vector3 piece, ref CollisionFlags flags, ref float lifted, bool canStep, float cosSlope)
+    /// <param name="settle">While coming down from a step lift: how far an edge below may hold us up.</param>
+    private void Resolve(CharacterController cc, ref WorldShape shape, ref Vector3 pos, ref Vector3 piece, ref CollisionFlags flags, ref float lifted, bool canStep, float settle, float cosSlope)
     {
         for (var iteration = 0; iteration < Iterations; iteration++)
         {
@@ -90,6 +92,11 @@ internal sealed class CharacterMotor
                     flags |= CollisionFlags.Below;
                     if (piece.Y < 0f)
                         piece.Y = 0f;
+                }
+                else if (settle > 0f && n.Y > 0.05f)
+                {
+                    push = new Vector3(0f, Math.Min(c.Depth / n.Y, settle), 0f);
+                    flags |= CollisionFlags.Below;
                 }
                 else if (n.Y <= -0.5f)
                 {
