@@ -50,7 +50,7 @@ internal static class ShowcaseScene
         var walker = new GameObject(world, "Walker");
         var walk = walker.AddComponent<CircleWalker>();
         walk.centre = new Vector3(0f, 0f, 3f);
-        walk.radius = 2.6f;
+        walk.radius = 2.2f;
         walk.baseHeight = 0.1f;
         var body = new GameObject(world, "Body");
         body.transform.SetParent(walker.transform, worldPositionStays: false);
@@ -61,9 +61,7 @@ internal static class ShowcaseScene
         head.transform.localPosition = new Vector3(0f, 1.55f, 0.12f);
         Attach(head, MeshFactory.Box(0.5f, 0.12f, 0.5f), new Material("Cap", Color.FromBytes(255, 200, 40)));
 
-        var ring = new GameObject(world, "Zone ring");
-        ring.transform.position = new Vector3(0f, 0.12f, 3f);
-        Attach(ring, MeshFactory.Ring(1.1f, 1.3f), new Material("Ring", new Color(1f, 1f, 1f, 0.85f)) { unlit = true, transparent = true }).castShadows = false;
+        ShowcaseUi.Build(world, new Vector3(-1.6f, 0.12f, 2.2f));
     }
 
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position)
