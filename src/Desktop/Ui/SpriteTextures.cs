@@ -10,6 +10,7 @@ namespace Tarmac.Desktop.Ui;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Texture2D> byId = [];
+    private readonly Dictionary<int, Task<SpritePainter?>> painting = [];
     private Texture2D white;
 
     /// <summary>A plain white texture, for images without a sprite.</summary>
@@ -34,18 +35,29 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Paints every named picture now, so the first frames do not stall on them.</summary>
+    /// <summary>
+    /// Starts painting every named picture on worker threads, so neither start-up nor the first frames wait for
+    /// them one by one; each is uploaded on first use (waiting for its painting only if it is not done yet).
+    /// </summary>
     public void Warm(int size = 128)
     {
         for (var i = 0; i < ProceduralSprites.Names.Length; i++)
-            Get(Sprite.Named(ProceduralSprites.Names[i], size, size));
+        {
+            var sprite = Sprite.Named(ProceduralSprites.Names[i], size, size);
+            if (!byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
+                painting.Add(sprite.id, Task.Run(() => ProceduralSprites.Paint(sprite.painter!, sprite.width, sprite.height)));
+        }
     }
 
     private Texture2D Make(Sprite sprite)
     {
         if (sprite.painter != null)
         {
-            var painted = ProceduralSprites.Paint(sprite.painter, sprite.width, sprite.height);
+            SpritePainter? painted;
+            if (painting.Remove(sprite.id, out var task))
+                painted = task.GetAwaiter().GetResult();
+            else
+                painted = ProceduralSprites.Paint(sprite.painter, sprite.width, sprite.height);
             if (painted == null)
             {
                 Console.Error.WriteLine($"No picture is called '{sprite.painter}'; drawing it plain.");

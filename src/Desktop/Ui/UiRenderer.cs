@@ -19,15 +19,16 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>How much a held button shrinks, about its centre.</summary>
     public const float PressedScale = 0.94f;
 
-    private readonly GameFont regular;
+    private readonly string fontDirectory;
     private readonly GameFont bold;
+    private GameFont? regular;
     private readonly Vector2[] polygon = new Vector2[FillGeometry.MaxPolygonVertices];
     private BlendMode blend = BlendMode.Alpha;
     private bool blendActive;
 
     public UiRenderer(string fontDirectory)
     {
-        regular = GameFont.Load(Path.Combine(fontDirectory, "DejaVuSans.ttf"));
+        this.fontDirectory = fontDirectory;
         bold = GameFont.Load(Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf"));
         Sprites.Warm();
         WorldPass = new WorldCanvasPass(this);
@@ -40,7 +41,8 @@ internal sealed class UiRenderer : IDisposable
 
     internal World? CurrentWorld { get; set; }
 
-    public GameFont Font(bool isBold) => isBold ? bold : regular;
+    /// <summary>The bold face is loaded at start-up (the game's texts are mostly bold); the regular one on first use.</summary>
+    public GameFont Font(bool isBold) => isBold ? bold : regular ??= GameFont.Load(Path.Combine(fontDirectory, "DejaVuSans.ttf"));
 
     /// <summary>Draws the overlay canvases over the game's part of the window.</summary>
     public void DrawOverlay(World world, in GameViewport viewport)
@@ -250,7 +252,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        regular.Dispose();
+        regular?.Dispose();
         bold.Dispose();
         Sprites.Dispose();
     }
