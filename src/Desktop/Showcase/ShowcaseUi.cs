@@ -54,7 +54,7 @@ internal static class ShowcaseUi
         go.bold = true;
         go.raycastTarget = false;
 
-        var stickBase = AddImage(world, root, "Joystick", "ring", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.55f));
+        var stickBase = AddImage(world, root, "Joystick", "ring", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(300f, 300f), new Color(0.1f, 0.12f, 0.2f, 0.35f));
         var knob = AddImage(world, stickBase.transform, "Knob", "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f), Color.white);
         knob.raycastTarget = false;
         var stick = stickBase.gameObject.AddComponent<Joystick>();
