@@ -49,7 +49,8 @@ internal sealed class DesktopApp : IDisposable
         var frames = 0;
         var exitCode = 0;
         var first = true;
-        while (!window.CloseRequested && !world.QuitRequested)
+        using var interrupt = new InterruptSignal();
+        while (!window.CloseRequested && !world.QuitRequested && !interrupt.Raised)
         {
             window.Poll();
             var viewport = window.Viewport();

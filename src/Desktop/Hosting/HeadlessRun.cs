@@ -14,7 +14,8 @@ internal static class HeadlessRun
         var world = starter.World;
         world.InputState.SetScreenSize(options.Width, options.Height);
         var frames = 0;
-        while (!world.QuitRequested && (options.Frames is not int limit || frames < limit))
+        using var interrupt = new InterruptSignal();
+        while (!world.QuitRequested && !interrupt.Raised && (options.Frames is not int limit || frames < limit))
         {
             world.Tick(Step);
             stats.FrameDrawn();
