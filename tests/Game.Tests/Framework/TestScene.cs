@@ -36,7 +36,7 @@ internal static class TestScene
         states.useArray = order.Length > 0;
         states.firstGameState = first;
         states.gameStatesOrder = order;
-        go.AddComponent<NewRecordInstaller>();
+        go.AddComponent<PlayerDataInstaller>();
         go.AddComponent<InjectionsInstaller>();
         return bootstrap;
     }
@@ -57,13 +57,5 @@ internal static class TestScene
         var go = new GameObject(type.Name);
         go.transform.SetParent(parent, worldPositionStays: false);
         return (GameSystem)go.AddComponent((Component)Activator.CreateInstance(type)!);
-    }
-
-    /// <summary>Offers a new player record, for tests that do not look at storage.</summary>
-    internal sealed class NewRecordInstaller : Installer
-    {
-        public override int Order => 2;
-
-        public override void Process() => Bootstrap.Instance!.itemsToInject.Add(new PlayerData());
     }
 }
