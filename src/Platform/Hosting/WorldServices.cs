@@ -50,12 +50,13 @@ public sealed class WorldServices
 
     /// <summary>
     /// Keeps the store in <c>prefs.json</c> and appends analytics to <c>analytics.jsonl</c> in <paramref name="directory"/>;
-    /// problems with either file go to the world's log as warnings.
+    /// problems with either file go to the world's log as warnings. A windowed host passes
+    /// <paramref name="writeInBackground"/> so that frames do not wait for the disk.
     /// </summary>
-    public FileKeyValueStore UseDataDirectory(string directory)
+    public FileKeyValueStore UseDataDirectory(string directory, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        var fileStore = new FileKeyValueStore(directory);
+        var fileStore = new FileKeyValueStore(directory, writeInBackground);
         for (var i = 0; i < fileStore.Problems.Count; i++)
             Warn(fileStore.Problems[i]);
         fileStore.ProblemReported += Warn;
@@ -85,6 +86,8 @@ public sealed class WorldServices
     public void Close()
     {
         Flush();
+        if (store is FileKeyValueStore fileStore)
+            fileStore.WaitForWrites();
         analyticsFile?.Dispose();
     }
 
