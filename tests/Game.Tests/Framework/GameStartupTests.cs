@@ -194,4 +194,39 @@ public sealed class GameStartupTests
         Assert.Single(Of("OnInit"));
         Assert.Same(newer, Bootstrap.Instance);
     }
+
+    private sealed class Quiet : GameSystem
+    {
+        public int Frames;
+
+        public override void OnUpdate() => Frames++;
+
+        public override void OnLateUpdate() => Frames++;
+
+        public override void OnFixedUpdate() => Frames++;
+    }
+
+    [Fact]
+    public void Frame_dispatch_allocates_nothing()
+    {
+        TestScene.Start(_ =>
+        {
+            TestScene.AddBootstrap(GameStateID.Game);
+            TestScene.AddState(GameStateID.Game, typeof(Quiet), typeof(PlayerGameData));
+        });
+        var state = Bootstrap.Instance!.CurrentState!;
+        state.Update();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            state.FixedUpdate();
+            state.Update();
+            state.LateUpdate();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The first frame's late pass, the warm-up call and the loop.
+        Assert.Equal(1 + 1 + 3000, GameObject.FindObjectOfType<Quiet>()!.Frames);
+    }
 }

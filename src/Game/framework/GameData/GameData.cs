@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;
 
 namespace Ostrel;
@@ -40,4 +41,6 @@ public sealed class GameData
 
     /// <summary>The scene object named "CameraPoint".</summary>
     public Transform? CameraPoint;
+
+    public Camera? Cam;
 }
