@@ -32,7 +32,10 @@ public sealed class GameHost : IDisposable
             SignalHub.Clear();
         var services = World.Services;
         if (options.Store != null)
+        {
             services.Store = options.Store;
+            FileStore = options.Store as FileKeyValueStore;
+        }
         else if (options.DataDirectory != null)
             FileStore = services.UseDataDirectory(options.DataDirectory);
         else
@@ -50,7 +53,7 @@ public sealed class GameHost : IDisposable
 
     public IKeyValueStore Store => World.Services.Store;
 
-    /// <summary>The file store, when the host was given a data folder.</summary>
+    /// <summary>The file store, when the host was given a data folder or a file store.</summary>
     public FileKeyValueStore? FileStore { get; }
 
     /// <summary>Every design event sent since the host started.</summary>
