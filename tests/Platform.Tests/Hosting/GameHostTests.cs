@@ -139,9 +139,11 @@ public sealed class GameHostTests : IDisposable
             .Do("press the middle of the screen", () => host.PointerDown(host.ScreenPoint(0.5f, 0.5f)))
             .WaitFrames(2)
             .Assert("the pointer is still down", () => host.PointerHeld)
-            .Assert("five frames ran", () => host.Frame == 6);
+            .Assert("five frames ran", () => host.Frame == 6)
+            .WaitSeconds(0.5f)
+            .Assert("half a second later", () => host.Frame == 36);
         scenario.Run();
-        Assert.Equal(5, scenario.finished.Count);
+        Assert.Equal(7, scenario.finished.Count);
 
         var failing = host.Scenario()
             .WaitFrames(1)
