@@ -51,7 +51,7 @@ public sealed class InjectionTests
     {
         var first = new Tuning("first");
         var second = new Tuning("second");
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
             bootstrap.GetComponent<InjectionsInstaller>()!.additionalInjections = [first, second];
@@ -77,7 +77,7 @@ public sealed class InjectionTests
     [Fact]
     public void Systems_receive_their_records_before_their_first_hook()
     {
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(SeesRecordsAtGameStart));

@@ -48,7 +48,7 @@ public sealed class UIScreenTests
         UIScreen never = null!;
         GameObject hideOnOpen = null!, showOnHide = null!;
         BubbleUIScreen bubbles = null!;
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Menu, GameStateID.Menu, GameStateID.Game);
             new GameObject("UI").AddComponent<UIManager>();
@@ -86,7 +86,7 @@ public sealed class UIScreenTests
     [Fact]
     public void The_panel_is_the_first_child_whatever_was_set_unless_told_otherwise()
     {
-        TestScene.Load(_ => { });
+        using var host = TestScene.Load(_ => { });
         var other = new GameObject("Other");
         GameObject MakeScreen(bool fromChild)
         {
@@ -108,7 +108,7 @@ public sealed class UIScreenTests
     [Fact]
     public void Two_screens_of_one_class_stop_the_manager()
     {
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             new GameObject("UI").AddComponent<UIManager>();
@@ -116,6 +116,6 @@ public sealed class UIScreenTests
             AddScreen<BubbleUIScreen>("Two", true, GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(HookLog.SysA));
         });
-        Assert.Throws<InvalidOperationException>(() => world.Tick(TestScene.Frame));
+        Assert.Throws<InvalidOperationException>(() => host.Step());
     }
 }
