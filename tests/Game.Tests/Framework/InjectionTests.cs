@@ -64,7 +64,7 @@ public sealed class InjectionTests
         Assert.Same(bootstrap.GameData, own.Inherited);
         Assert.Same(bootstrap.GameData, own.ownGame);
         Assert.Same(bootstrap.PlayerData, own.InheritedPlayer);
-        Assert.Same(bootstrap.ItemsToInject.OfType<GameConfig>().Single(), own.InheritedConfig);
+        Assert.Same(bootstrap.itemsToInject.OfType<GameConfig>().Single(), own.InheritedConfig);
         Assert.Same(second, own.Tuning);
         Assert.Same(second, own.anything);
 

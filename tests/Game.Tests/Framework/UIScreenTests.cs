@@ -30,6 +30,13 @@ public sealed class UIScreenTests
         public override void OnInit() => SeenAtInit = screen;
     }
 
+    private sealed class WalletSystem : GameSystemWithScreen<ResourceUIScreen>
+    {
+        public static ResourceUIScreen? SeenAtInit;
+
+        public override void OnInit() => SeenAtInit = screen;
+    }
+
     private static T AddScreen<T>(string name, bool opensWithState, params GameStateID[] states)
         where T : UIScreen, new()
     {
@@ -48,6 +55,7 @@ public sealed class UIScreenTests
         UIScreen never = null!;
         GameObject hideOnOpen = null!, showOnHide = null!;
         BubbleUIScreen bubbles = null!;
+        ResourceUIScreen wallet = null!;
         using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Menu, GameStateID.Menu, GameStateID.Game);
@@ -60,8 +68,9 @@ public sealed class UIScreenTests
             both.elementsToShowOnHide = [showOnHide];
             never = AddScreen<UIScreen>("Never", false, GameStateID.Game);
             bubbles = AddScreen<BubbleUIScreen>("Bubbles", true, GameStateID.Game);
+            wallet = AddScreen<ResourceUIScreen>("Wallet", true, GameStateID.Game);
             TestScene.AddState(GameStateID.Menu, typeof(HookLog.SysA));
-            TestScene.AddState(GameStateID.Game, typeof(BubbleSystem));
+            TestScene.AddState(GameStateID.Game, typeof(BubbleSystem), typeof(WalletSystem));
         });
 
         Assert.Equal(["Close", "Open", "Close", "Open"], both.Calls);
@@ -72,9 +81,11 @@ public sealed class UIScreenTests
         Assert.False(hideOnOpen.activeSelf);
         Assert.True(showOnHide.activeSelf);
         Assert.True(bubbles.Screen!.activeSelf);
+        // Each system gets the screen of exactly its own screen class.
         Assert.Same(bubbles, BubbleSystem.SeenAtInit);
+        Assert.Same(wallet, WalletSystem.SeenAtInit);
         Assert.Same(bubbles, UIManager.GetUIScreen<BubbleUIScreen>());
-        Assert.DoesNotContain(never, Bootstrap.Instance!.ItemsToInject);
+        Assert.DoesNotContain(never, Bootstrap.Instance!.itemsToInject);
 
         // A plain screen that its system opened still closes on the next exit and stays closed.
         never.Open();
