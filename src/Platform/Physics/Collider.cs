@@ -22,6 +22,12 @@ public abstract class Collider : Behaviour
     internal int serial;
     internal Rigidbody? body;
 
+    /// <summary>Has no body of its own but rides under one (what a character carries): re-synced after bodies move.</summary>
+    internal bool isRider;
+
+    /// <summary>Index in the world's creation-ordered collider list.</summary>
+    internal int slot = -1;
+
     /// <summary>A trigger reports overlaps and never blocks anything.</summary>
     public bool isTrigger
     {
@@ -47,7 +53,7 @@ public abstract class Collider : Behaviour
     public int layer => gameObject.layer;
 
     /// <summary>The body this collider moves with and reports through, if any.</summary>
-    public Rigidbody? attachedRigidbody => physics != null && !shapeDirty ? body : ResolveBody();
+    public Rigidbody? attachedRigidbody => ResolveBody();
 
     /// <summary>The world-space box around the collider.</summary>
     public Bounds bounds
@@ -110,7 +116,26 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    protected void MarkShapeDirty() => shapeDirty = true;
+    protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        physics?.ShapeChanged();
+    }
+
+    /// <summary>Whether an object above this one carries a body or a character controller.</summary>
+    internal bool RidesOnBody()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.isActiveAndEnabled)
+                return true;
+            var cc = t.gameObject.GetComponent<CharacterController>();
+            if (cc != null && cc.physics != null)
+                return true;
+        }
+        return false;
+    }
 
     protected sealed override void OnEnable() => gameObject.world.GetModule<PhysicsWorld>().Register(this);
 
