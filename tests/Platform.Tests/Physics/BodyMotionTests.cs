@@ -212,6 +212,25 @@ public sealed class BodyMotionTests
         }
     }
 
+    [Fact]
+    public void Layers_told_to_ignore_each_other_neither_block_nor_report()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        floor.gameObject.layer = 9;
+        var zone = f.Box("zone", new Vector3(0f, -3f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        zone.gameObject.layer = 9;
+        var rb = f.SphereBody("ball", new Vector3(0f, 1f, 0f), 0.5f, gravity: true);
+        rb.gameObject.layer = 3;
+        var log = new List<string>();
+        rb.gameObject.AddComponent<ContactRecorder>().Log = log;
+        f.Physics.IgnoreLayerCollision(3, 9);
+        Assert.True(f.Physics.GetIgnoreLayerCollision(9, 3));
+        f.Run(60);
+        Assert.True(rb.transform.position.Y < -4f, "fell through the ignored floor");
+        Assert.Empty(log);
+    }
+
     private sealed class CollisionProbe : Behaviour, ICollisionEnterHandler
     {
         public string Other { get; private set; } = "";
