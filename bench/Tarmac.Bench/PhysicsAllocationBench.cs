@@ -17,7 +17,7 @@ internal static class PhysicsAllocationBench
     private const int WarmSteps = 2000;
     private const int MeasuredSteps = 5000;
 
-    public static int Run()
+    public static int Run(string[] args)
     {
         Measure(movingBodies: 1);
         Measure(movingBodies: 20);

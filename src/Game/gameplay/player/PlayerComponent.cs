@@ -1,0 +1,6 @@
+using Tarmac.Platform.Objects;
+
+/// <summary>The older character body driven by a character controller; only the follow camera looks at it.</summary>
+public sealed class PlayerComponent : Behaviour
+{
+}
