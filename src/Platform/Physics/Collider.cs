@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 
@@ -78,6 +79,9 @@ public abstract class Collider : Behaviour
         hit = new RaycastHit { collider = this, distance = distance, normal = normal, point = origin + dir * distance };
         return true;
     }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(ray.origin, ray.direction, out hit, maxDistance);
 
     /// <summary>Characters count as bodies for contacts, though they have no <see cref="Rigidbody"/>.</summary>
     internal virtual bool IsController => false;

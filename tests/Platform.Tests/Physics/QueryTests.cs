@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -136,6 +137,11 @@ public sealed class QueryTests
         Assert.True(Tarmac.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10f));
         Assert.Equal("box", hit.collider.name);
         Assert.Single(Tarmac.Platform.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX));
+        var ray = new Ray(new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f));
+        Assert.True(Tarmac.Platform.Physics.Physics.Raycast(ray, out hit));
+        Assert.Equal(4.5f, hit.distance, 4);
+        Assert.True(hit.collider.Raycast(ray, out var own));
+        Assert.Equal(hit.point, own.point);
         Assert.Single(Tarmac.Platform.Physics.Physics.OverlapSphere(new Vector3(5f, 0f, 0f), 0.1f));
         Assert.Equal(new Vector3(0f, -9.81f, 0f), Tarmac.Platform.Physics.Physics.gravity);
         Assert.Equal(1 << 4 | 1 << 5, LayerMask.GetMask("Water", "UI", "no such layer"));
