@@ -91,14 +91,16 @@ internal static class OptionsParser
             if (error == null && inline != null && IsSwitch(arg))
                 error = $"{arg} takes no value.";
             if (error != null)
-                return OptionsResult.Fail(error + " Run with --help to see the options.");
+                return Fail(error);
         }
         if (options.Headless && options.ScreenshotPath != null)
-            return OptionsResult.Fail("--screenshot needs a window; it cannot be used with --headless.");
+            return Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            return OptionsResult.Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
+            return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
         return OptionsResult.Ok(options);
     }
+
+    private static OptionsResult Fail(string error) => OptionsResult.Fail(error + " Run with --help to see the options.");
 
     private static bool IsSwitch(string flag)
     {

@@ -9,11 +9,11 @@ internal sealed class SceneLighting
     /// <summary>The way the sunlight travels (from above, behind the camera's left shoulder).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -1f, 0.3f));
 
-    public Color LightColor { get; set; } = new(0.62f, 0.58f, 0.52f);
+    public Color LightColor { get; set; } = new(0.50f, 0.47f, 0.42f);
 
-    public Color SkyAmbient { get; set; } = new(0.60f, 0.64f, 0.72f);
+    public Color SkyAmbient { get; set; } = new(0.52f, 0.55f, 0.62f);
 
-    public Color GroundAmbient { get; set; } = new(0.46f, 0.44f, 0.44f);
+    public Color GroundAmbient { get; set; } = new(0.40f, 0.38f, 0.38f);
 
     public Color SkyTop { get; set; } = Color.FromBytes(86, 170, 240);
 

@@ -61,7 +61,16 @@ internal static class ShaderSources
             if (shadowsOn < 0.5 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float bias = mix(0.0015, 0.0004, ndl);
-            // A 3x3 box filter with bilinear edges: 16 taps, smooth edges without banding.
+            // Four corner taps first: where they agree the point is plainly lit or plainly shaded.
+            float corners = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 o = vec2(i == 0 || i == 2 ? -1.5 : 1.5, i < 2 ? -1.5 : 1.5) * shadowTexel;
+                corners += p.z - bias > texture(shadowMap, p.xy + o).r ? 0.0 : 1.0;
+            }
+            if (corners == 0.0 || corners == 4.0)
+                return corners * 0.25;
+            // At an edge, a 3x3 box filter with bilinear edges: 16 taps, smooth without banding.
             vec2 uv = p.xy / shadowTexel - 0.5;
             vec2 f = fract(uv);
             vec2 base = (floor(uv) + 0.5) * shadowTexel;

@@ -1,28 +1,29 @@
 using System.Numerics;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 
 namespace Tarmac.Desktop.Rendering;
 
-/// <summary>Finds the camera of the loaded scene (once per scene load) and hands its matrices to the renderer.</summary>
+/// <summary>Hands the renderer the main camera's own view and projection matrices, untouched.</summary>
 internal sealed class ViewFinder
 {
     private readonly World world;
-    private ProvisionalCameraLens? lens;
-    private int seenLoad = -1;
 
     public ViewFinder(World world) => this.world = world;
 
     public ViewMatrices Find(float aspect)
     {
-        if (seenLoad != world.Scenes.loadCount || lens == null || lens.isDestroyed)
-        {
-            seenLoad = world.Scenes.loadCount;
-            lens = world.Objects.FindFirst<ProvisionalCameraLens>(includeInactive: false);
-        }
-        if (lens != null && lens.isActiveAndEnabled)
-            return lens.Matrices(aspect);
-        return Fallback(aspect);
+        var camera = CameraRig.Of(world).main;
+        return camera != null ? Of(camera) : Fallback(aspect);
+    }
+
+    public static ViewMatrices Of(Camera camera)
+    {
+        var t = camera.transform;
+        // An orthographic camera has no field of view; the shadow fit only needs how much it sees.
+        var fov = camera.orthographic ? 2f * MathF.Atan(camera.orthographicSize / 20f) * Mathf.Rad2Deg : camera.fieldOfView;
+        return new ViewMatrices(camera.worldToCameraMatrix, camera.projectionMatrix, t.position, t.forward, fov);
     }
 
     /// <summary>With no camera in the scene, look down at the origin from above and behind.</summary>
@@ -30,6 +31,7 @@ internal sealed class ViewFinder
     {
         var position = new Vector3(0f, 10f, -12f);
         var rotation = QuaternionMath.LookRotation(-position, Vector3.UnitY);
-        return new ProvisionalCamera(position, rotation, 50f, 0.3f, 300f).Matrices(aspect);
+        var view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        return new ViewMatrices(view, Camera.Perspective(50f, aspect, 0.3f, 300f), position, Vector3.Transform(Vector3.UnitZ, rotation), 50f);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarmac.Desktop.Rendering;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
@@ -23,11 +23,14 @@ internal static class ShowcaseScene
         var camera = new GameObject(world, "Main Camera");
         camera.transform.position = new Vector3(0f, 10f, -10f);
         camera.transform.rotation = QuaternionMath.LookRotation(new Vector3(0f, 0f, 3f) - camera.transform.position, Vector3.UnitY);
-        camera.AddComponent<ProvisionalCameraLens>();
+        camera.tag = Camera.MainCameraTag;
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 50f;
+        lens.farClipPlane = 300f;
 
         var tarmac = new Material("Tarmac", Color.FromBytes(96, 108, 124));
-        Solid(world, "Floor", MeshFactory.Plane(60f, 60f), tarmac, Vector3.Zero).castShadows = false;
-        var apron = new Material("Apron", Color.FromBytes(228, 232, 238));
+        Solid(world, "Floor", MeshFactory.Plane(300f, 300f), tarmac, Vector3.Zero).castShadows = false;
+        var apron = new Material("Apron", Color.FromBytes(150, 200, 235));
         Solid(world, "Apron", MeshFactory.Box(10f, 0.1f, 12f), apron, new Vector3(0f, 0.05f, 2f));
         var stripe = new Material("Stripe", Color.FromBytes(255, 210, 60)) { unlit = true };
         for (var i = 0; i < 5; i++)

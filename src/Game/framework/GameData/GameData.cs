@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;
 
 namespace Ostrel;
@@ -81,6 +82,8 @@ public sealed class GameData
 
     /// <summary>The scene object named "CameraPoint".</summary>
     public Transform? CameraPoint;
+
+    public Camera? Cam;
 
     /// <summary>The floor guide arrow, found even while inactive.</summary>
     public TutorialArrowComponent? TutorialArrow;

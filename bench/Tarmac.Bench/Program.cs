@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Running;
+
+namespace Tarmac.Bench;
+
+/// <summary>
+/// Benchmarks of the engine. The first argument picks a mode; the rest go to that mode.
+/// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>bdn</c> (default): BenchmarkDotNet.
+/// </summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["alloc"] = TickAllocationProbe.Run,
+        ["bdn"] = RunBenchmarkDotNet,
+    };
+
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "bdn";
+        if (!Modes.TryGetValue(mode, out var run))
+        {
+            Console.Error.WriteLine($"Unknown mode '{mode}'. Modes: {string.Join(", ", Modes.Keys)}.");
+            return 2;
+        }
+        return run(args.Length > 0 ? args[1..] : []);
+    }
+
+    private static int RunBenchmarkDotNet(string[] args)
+    {
+        // With no arguments, run every benchmark; otherwise BenchmarkDotNet's own switches (--filter …) apply.
+        var switcher = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly);
+        if (args.Length == 0)
+            switcher.RunAll();
+        else
+            switcher.Run(args);
+        return 0;
+    }
+}
