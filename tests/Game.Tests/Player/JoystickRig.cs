@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
@@ -15,15 +15,15 @@ internal sealed class JoystickRig
 {
     public static readonly Vector2 ButtonCentre = new(50f, 50f);
 
-    private JoystickRig(World world, JoystickSystem system, RectTransform background, RectTransform knob)
+    private JoystickRig(GameHost host, JoystickSystem system, RectTransform background, RectTransform knob)
     {
-        World = world;
+        Host = host;
         System = system;
         Background = background;
         Knob = knob;
     }
 
-    public World World { get; }
+    public GameHost Host { get; }
 
     public JoystickSystem System { get; }
 
@@ -35,11 +35,9 @@ internal sealed class JoystickRig
 
     public static JoystickRig Start(Action<JoystickSystem>? configure = null, bool withGraphics = true)
     {
-        var world = new World();
-        world.InputState.SetScreenSize(540, 960);
         JoystickSystem system = null!;
         RectTransform background = null!, knob = null!;
-        TestScene.Start(_ =>
+        var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             var canvas = new GameObject("Canvas");
@@ -62,8 +60,8 @@ internal sealed class JoystickRig
                 system.handle = knob;
             }
             configure?.Invoke(system);
-        }, world);
-        return new JoystickRig(world, system, background, knob);
+        }, new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = 540, ScreenHeight = 960 });
+        return new JoystickRig(host, system, background, knob);
     }
 
     private static RectTransform Child(Transform parent, string name, Vector2 size)
@@ -77,21 +75,19 @@ internal sealed class JoystickRig
 
     public void Press(Vector2 at)
     {
-        World.InputState.SetPointer(at, pressed: true);
-        World.Tick(TestScene.Frame);
+        Host.PointerDown(at);
+        Host.Step();
     }
 
     public void DragTo(Vector2 at)
     {
-        World.InputState.SetPointer(at, pressed: true);
-        World.Tick(TestScene.Frame);
+        Host.PointerMove(at);
+        Host.Step();
     }
 
     public void Release()
     {
-        World.InputState.SetPointer(World.InputState.pointerPosition, pressed: false);
-        World.Tick(TestScene.Frame);
+        Host.PointerUp();
+        Host.Step();
     }
-
-    public void Frame() => World.Tick(TestScene.Frame);
 }

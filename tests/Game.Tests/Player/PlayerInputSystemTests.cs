@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
@@ -10,17 +10,18 @@ namespace Tarmac.Game.Tests.Player;
 [Collection("Game scene")]
 public sealed class PlayerInputSystemTests
 {
-    private static World StartWith(bool widget, Vector2 axes)
+    private static GameHost StartWith(bool widget, Vector2 axes)
     {
-        var world = new World();
-        world.InputState.SetMoveAxes(axes);
-        return TestScene.Start(_ =>
+        var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(PlayerInputSystem));
             if (widget)
                 new GameObject("Joystick").AddComponent<Joystick>();
-        }, world);
+        });
+        host.SetMoveAxes(axes);
+        host.Step();
+        return host;
     }
 
     [Theory]
@@ -29,31 +30,31 @@ public sealed class PlayerInputSystemTests
     [InlineData(0.05f, -0.9f)]
     public void The_widget_axes_reach_the_direction_unnormalised_from_the_frame_after_it_is_found(float h, float v)
     {
-        var world = StartWith(widget: true, new Vector2(h, v));
+        var host = StartWith(widget: true, new Vector2(h, v));
         var game = Bootstrap.Instance!.GameData;
         var system = GameObject.FindObjectOfType<PlayerInputSystem>()!;
         for (var i = 0; i < 3 && system.joystick == null; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
         Assert.NotNull(system.joystick);
         Assert.Equal(Vector3.Zero, game.Direction);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(new Vector3(h, 0f, v), game.Direction);
     }
 
     [Fact]
     public void Without_a_widget_the_direction_is_left_alone_and_a_widget_added_later_is_picked_up()
     {
-        var world = StartWith(widget: false, new Vector2(0.5f, 0.5f));
+        var host = StartWith(widget: false, new Vector2(0.5f, 0.5f));
         var game = Bootstrap.Instance!.GameData;
         game.Direction = new Vector3(0.1f, 0f, 0.2f);
-        world.Tick(TestScene.Frame);
-        world.Tick(TestScene.Frame);
+        host.Step();
+        host.Step();
         Assert.Equal(new Vector3(0.1f, 0f, 0.2f), game.Direction);
 
-        new GameObject(world, "Joystick").AddComponent<Joystick>();
-        world.Tick(TestScene.Frame);
-        world.Tick(TestScene.Frame);
+        new GameObject(host.World, "Joystick").AddComponent<Joystick>();
+        host.Step();
+        host.Step();
         Assert.Equal(new Vector3(0.5f, 0f, 0.5f), game.Direction);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 
 namespace Tarmac.Game.Tests.Player;
 
@@ -10,16 +10,15 @@ public sealed class StackSwaySystemTests
 {
     private static (StackFixture Stack, StackSwaySystem Sway) Start(Action<StackSwaySystem>? configure = null)
     {
-        var world = new World(seed: 7);
         StackSwaySystem sway = null!;
-        TestScene.Start(_ =>
+        var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             var state = TestScene.AddState(GameStateID.Game, typeof(CarriedStackOwner), typeof(StackSwaySystem));
             sway = state.GetComponentInChildren<StackSwaySystem>()!;
             configure?.Invoke(sway);
-        }, world);
-        var fixture = new StackFixture(0, world);
+        }, new GameHostOptions { FrameDelta = StackFixture.Frame, Seed = 7 });
+        var fixture = new StackFixture(0, host.World);
         return (fixture, sway);
     }
 
