@@ -1,5 +1,6 @@
 using Tarmac.Platform.Analytics;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Storage;
 
@@ -14,6 +15,7 @@ public sealed class WorldServices
     private readonly World world;
     private IKeyValueStore store = new MemoryKeyValueStore();
     private IHapticsDevice haptics = NullHapticsDevice.Instance;
+    private JsonLinesAnalyticsSink? analyticsFile;
 
     public WorldServices(World world)
     {
@@ -46,10 +48,48 @@ public sealed class WorldServices
         }
     }
 
-    /// <summary>Makes everything durable: what a host does on exit.</summary>
+    /// <summary>
+    /// Keeps the store in <c>prefs.json</c> and appends analytics to <c>analytics.jsonl</c> in <paramref name="directory"/>;
+    /// problems with either file go to the world's log as warnings. A windowed host passes
+    /// <paramref name="writeInBackground"/> so that frames do not wait for the disk.
+    /// </summary>
+    public FileKeyValueStore UseDataDirectory(string directory, bool writeInBackground = false)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        var fileStore = new FileKeyValueStore(directory, writeInBackground);
+        for (var i = 0; i < fileStore.Problems.Count; i++)
+            Warn(fileStore.Problems[i]);
+        fileStore.ProblemReported += Warn;
+        Store = fileStore;
+        if (analyticsFile != null)
+        {
+            Analytics.RemoveSink(analyticsFile);
+            analyticsFile.Dispose();
+        }
+        analyticsFile = new JsonLinesAnalyticsSink(Path.Combine(fileStore.directory, JsonLinesAnalyticsSink.FileName));
+        analyticsFile.ProblemReported += Warn;
+        Analytics.AddSink(analyticsFile);
+        return fileStore;
+    }
+
+    /// <summary>The analytics file of <see cref="UseDataDirectory"/>, if any.</summary>
+    public JsonLinesAnalyticsSink? AnalyticsFile => analyticsFile;
+
+    /// <summary>Makes everything durable now.</summary>
     public void Flush()
     {
         store.Flush();
         Analytics.Flush();
     }
+
+    /// <summary>What a host does on exit: flushes, then closes the files it opened.</summary>
+    public void Close()
+    {
+        Flush();
+        if (store is FileKeyValueStore fileStore)
+            fileStore.WaitForWrites();
+        analyticsFile?.Dispose();
+    }
+
+    private void Warn(string message) => world.Log.Write(LogLevel.Warning, message);
 }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 
 namespace Tarmac.Platform.Storage;
 
@@ -8,6 +9,12 @@ namespace Tarmac.Platform.Storage;
 /// that is flushed to disk and renamed over the old one, so a crash leaves either the old file or the new one.
 /// A file that cannot be read is moved aside, never deleted, and the store starts empty.
 /// </summary>
+/// <remarks>
+/// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
+/// values and one writer task writes the newest snapshot (older ones waiting are skipped); <see cref="WaitForWrites"/>
+/// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
+/// the next <see cref="Flush"/>.
+/// </remarks>
 public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string FileName = "prefs.json";
@@ -16,11 +23,20 @@ public sealed class FileKeyValueStore : KeyValueStore
 
     private readonly List<string> problems = [];
     private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly Lock writeGate = new();
+    private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
+    private byte[]? pendingSnapshot;
+    private bool writerRunning;
+    private Task? writer;
+    private int writes;
+    private int writesSeen;
+    private volatile bool retryNeeded;
 
     /// <summary>Opens (or starts) the store in <paramref name="directory"/>, by default <see cref="DefaultDirectory"/>.</summary>
-    public FileKeyValueStore(string? directory = null)
+    public FileKeyValueStore(string? directory = null, bool writeInBackground = false)
     {
+        writesInBackground = writeInBackground;
         this.directory = Path.GetFullPath(directory ?? DefaultDirectory());
         path = Path.Combine(this.directory, FileName);
         canWrite = EnsureDirectory() && Open();
@@ -34,8 +50,10 @@ public sealed class FileKeyValueStore : KeyValueStore
     /// <summary>False when the store could not be set up on disk; it then keeps its values in memory only.</summary>
     public bool canWrite { get; private set; }
 
+    public bool writesInBackground { get; }
+
     /// <summary>How many times the file was written.</summary>
-    public int writeCount { get; private set; }
+    public int writeCount => Volatile.Read(ref writes);
 
     /// <summary>What went wrong with the file so far, oldest first.</summary>
     public IReadOnlyList<string> Problems => problems;
@@ -57,38 +75,129 @@ public sealed class FileKeyValueStore : KeyValueStore
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tarmac");
     }
 
-    /// <summary>Writes the file if anything changed since the last write; does nothing otherwise.</summary>
+    /// <summary>
+    /// Writes the file if anything changed since the last write (or hands it to the writer task); does nothing otherwise.
+    /// </summary>
     public override void Flush()
     {
+        ReportWriterFailures();
         if (!isDirty || !canWrite)
             return;
+        buffer.ResetWrittenCount();
+        StoreFileFormat.Write(buffer, Strings, Ints);
+        if (!writesInBackground)
+        {
+            try
+            {
+                WriteFile(buffer.WrittenSpan);
+                lastWriteError = null;
+                MarkClean();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept dirty, so the next frame tries again; the same failure is reported once.
+                ReportWriteFailure(e.Message);
+            }
+            return;
+        }
+        var snapshot = buffer.WrittenSpan.ToArray();
+        MarkClean();
+        lock (writeGate)
+        {
+            pendingSnapshot = snapshot;
+            if (!writerRunning)
+            {
+                writerRunning = true;
+                writer = Task.Run(WriteSnapshots);
+            }
+        }
+    }
+
+    /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
+    public void WaitForWrites()
+    {
+        while (true)
+        {
+            Task? running;
+            lock (writeGate)
+                running = writerRunning ? writer : null;
+            if (running == null)
+                break;
+            running.Wait();
+        }
+        ReportWriterFailures();
+    }
+
+    private void WriteSnapshots()
+    {
+        while (true)
+        {
+            byte[]? snapshot;
+            lock (writeGate)
+            {
+                snapshot = pendingSnapshot;
+                pendingSnapshot = null;
+                if (snapshot == null)
+                {
+                    writerRunning = false;
+                    return;
+                }
+            }
+            try
+            {
+                WriteFile(snapshot);
+            }
+            catch (Exception e)
+            {
+                // The values are still in memory: the next frame's flush writes them again.
+                writerFailures.Enqueue(e.Message);
+                retryNeeded = true;
+            }
+        }
+    }
+
+    private void WriteFile(ReadOnlySpan<byte> contents)
+    {
         var temp = path + TempSuffix;
-        try
+        // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, PrivateFileOptions()))
         {
-            buffer.ResetWrittenCount();
-            StoreFileFormat.Write(buffer, Strings, Ints);
-            // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, PrivateFileOptions()))
-            {
-                stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(temp, path, overwrite: true);
-            writeCount++;
+            stream.Write(contents);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke();
+        File.Move(temp, path, overwrite: true);
+        Interlocked.Increment(ref writes);
+    }
+
+    private void ReportWriterFailures()
+    {
+        if (!writesInBackground)
+            return;
+        var failed = false;
+        while (writerFailures.TryDequeue(out var message))
+        {
+            failed = true;
+            ReportWriteFailure(message);
+        }
+        if (retryNeeded)
+        {
+            retryNeeded = false;
+            MarkDirty();
+        }
+        var written = writeCount;
+        if (!failed && written != writesSeen)
             lastWriteError = null;
-            MarkClean();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Kept dirty, so the next frame tries again; the same failure is reported once.
-            if (lastWriteError != e.Message)
-            {
-                lastWriteError = e.Message;
-                Report($"Could not write the store file '{path}': {e.Message}");
-            }
-        }
+        writesSeen = written;
+    }
+
+    private void ReportWriteFailure(string message)
+    {
+        if (lastWriteError == message)
+            return;
+        lastWriteError = message;
+        Report($"Could not write the store file '{path}': {message}");
     }
 
     private static FileStreamOptions PrivateFileOptions()

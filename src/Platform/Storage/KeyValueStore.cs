@@ -74,6 +74,8 @@ public abstract class KeyValueStore : IKeyValueStore
 
     private protected void MarkClean() => isDirty = false;
 
+    private protected void MarkDirty() => isDirty = true;
+
     /// <summary>Replaces the contents with what was loaded, without counting it as a change.</summary>
     private protected void Load(Dictionary<string, string> loadedStrings, Dictionary<string, int> loadedInts)
     {

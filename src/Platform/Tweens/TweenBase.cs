@@ -101,6 +101,7 @@ public abstract class TweenBase
         GotoElapsed(end, forceDone: true);
     }
 
+    /// <summary>Holds the tween where it is; a tween inside a sequence follows its sequence instead.</summary>
     public void Pause() => playing = false;
 
     public void Play() => playing = true;

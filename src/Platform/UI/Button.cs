@@ -16,8 +16,21 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public bool interactable { get; set; } = true;
 
-    /// <summary>The graphic tinted by the button's state; the graphic on the same object unless set.</summary>
-    public Graphic? targetGraphic { get; set; }
+    private Graphic? target;
+
+    /// <summary>The graphic tinted by the button's state (its <see cref="Graphic.drawColor"/>); the graphic on the same object unless set.</summary>
+    public Graphic? targetGraphic
+    {
+        get => target;
+        set
+        {
+            if (target != null && ReferenceEquals(target.tintedBy, this))
+                target.tintedBy = null;
+            target = value;
+            if (value != null)
+                value.tintedBy = this;
+        }
+    }
 
     public Color normalColor { get; set; } = Color.white;
 

@@ -30,8 +30,13 @@ public abstract class Graphic : Behaviour
     /// <summary>The canvas this element is drawn on (the nearest above or on it), or null.</summary>
     public Canvas? canvas => gameObject.GetComponentInParent<Canvas>(includeInactive: true);
 
-    /// <summary>The colour drawn: <see cref="color"/> times the material's tint.</summary>
-    public Color drawColor => color * material.color;
+    /// <summary>The colour drawn: <see cref="color"/> times the material's tint, times the state tint of a button that targets it.</summary>
+    public Color drawColor => tintedBy is { } button && !button.isDestroyed
+        ? color * material.color * button.currentTint
+        : color * material.color;
+
+    /// <summary>The button whose state tints this graphic, if any.</summary>
+    internal Button? tintedBy { get; set; }
 
     /// <summary>The corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetScreenCorners(Span<Vector2> corners) => rectTransform.GetScreenCorners(corners);

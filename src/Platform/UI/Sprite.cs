@@ -10,7 +10,7 @@ namespace Tarmac.Platform.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(string Key, int Width, int Height), Sprite> Painted = new();
     private static int nextId;
 
     private Sprite(string name, int width, int height, byte[]? pixels, string? painter)
@@ -48,7 +48,8 @@ public sealed class Sprite
         ArgumentException.ThrowIfNullOrEmpty(painterKey);
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), "A sprite needs a positive size.");
-        return Painted.GetOrAdd($"{painterKey}:{width}x{height}", _ => new Sprite(painterKey, width, height, null, painterKey));
+        var key = (painterKey, width, height);
+        return Painted.TryGetValue(key, out var known) ? known : Painted.GetOrAdd(key, new Sprite(painterKey, width, height, null, painterKey));
     }
 
     /// <summary>A sprite from RGBA pixels, bottom row first.</summary>

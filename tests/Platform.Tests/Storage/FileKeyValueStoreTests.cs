@@ -166,6 +166,65 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Background_writes_end_with_the_newest_values_and_skip_snapshots_that_were_overtaken()
+    {
+        var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
+        var gate = new ManualResetEventSlim();
+        store.BeforeReplace = () => gate.Wait(TimeSpan.FromSeconds(10));
+        for (var i = 1; i <= 50; i++)
+        {
+            store.SetInt("coins", i);
+            store.Flush();
+        }
+        gate.Set();
+        store.WaitForWrites();
+        Assert.InRange(store.writeCount, 1, 2);
+        Assert.Equal(50, new FileKeyValueStore(folder.Path).GetInt("coins"));
+        Assert.False(store.isDirty);
+    }
+
+    [Fact]
+    public void A_failed_background_write_is_reported_on_the_next_flush_and_tried_again()
+    {
+        var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
+        var failures = 1;
+        store.BeforeReplace = () =>
+        {
+            if (failures-- > 0)
+                throw new IOException("disk full");
+        };
+        store.SetInt("coins", 5);
+        store.Flush();
+        store.WaitForWrites();
+        Assert.Contains("disk full", Assert.Single(store.Problems), StringComparison.Ordinal);
+        Assert.True(store.isDirty);
+        store.Flush();
+        store.WaitForWrites();
+        Assert.Equal(5, new FileKeyValueStore(folder.Path).GetInt("coins"));
+        Assert.Single(store.Problems);
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_changes_for_the_next_try_and_is_reported_once()
+    {
+        var store = new FileKeyValueStore(folder.Path);
+        var failures = 2;
+        store.BeforeReplace = () =>
+        {
+            if (failures-- > 0)
+                throw new IOException("disk full");
+        };
+        store.SetInt("coins", 5);
+        store.Flush();
+        store.Flush();
+        Assert.Single(store.Problems);
+        Assert.Equal(0, store.writeCount);
+        store.Flush();
+        Assert.Equal(1, store.writeCount);
+        Assert.Equal(5, new FileKeyValueStore(folder.Path).GetInt("coins"));
+    }
+
     private sealed class SimulatedCrash : Exception;
 
     private sealed class Writer : Behaviour

@@ -129,4 +129,22 @@ public sealed class KillAndRewindTests
         Assert.Equal(2, Tween.KillAll());
         Assert.Equal(0, Tween.TotalCount);
     }
+
+    [Fact]
+    public void Filters_by_target_see_a_sequence_only_through_its_own_target_or_id()
+    {
+        // A second flight of the same item must outlive the first flight's "kill the item's tweens".
+        var w = new TweenWorld();
+        var item = TweenWorld.NewTransform();
+        var flight = Tween.Sequence().Append(item.TweenLocalMoveY(2f, 1f));
+        var tagged = Tween.Sequence().Append(item.TweenScale(2f, 1f)).SetTarget(item);
+        Assert.True(Tween.IsTweening(item));
+        Assert.Equal(1, Tween.Kill(item));
+        w.Run(1f);
+        Assert.False(tagged.IsActive());
+        Assert.Equal(Vector3.One, item.localScale);
+        Assert.Equal(2f, item.localPosition.Y);
+        Assert.False(flight.IsActive());
+        Assert.False(Tween.IsTweening(item));
+    }
 }

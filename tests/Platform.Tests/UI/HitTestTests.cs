@@ -96,6 +96,7 @@ public sealed class HitTestTests
 
         ui.Press(new Vector2(10f, 10f));
         Assert.True(button.isPressed);
+        Assert.Equal(button.pressedColor, image.drawColor); // the renderer draws the pressed state
         ui.Release(new Vector2(12f, 12f));
         Assert.Equal(1, clicks);
 
