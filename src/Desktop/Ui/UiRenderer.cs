@@ -76,10 +76,8 @@ internal sealed class UiRenderer : IDisposable
 
     private void Draw(Graphic g, in Matrix4x4 toTarget)
     {
+        // The drawn colour already carries the tint of a button that targets this graphic.
         var color = g.drawColor;
-        var button = g.GetComponent<Button>();
-        if (button != null && ReferenceEquals(button.targetGraphic, g))
-            color *= button.currentTint;
         if (color.a <= 0.002f)
             return;
         SetGrayscale(g.material.grayscale);
