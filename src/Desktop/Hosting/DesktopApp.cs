@@ -42,7 +42,7 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, Console.Out);
+        starter = new WorldStarter(options, haptics, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
