@@ -90,8 +90,8 @@ internal sealed class DesktopApp : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
-        sky.Draw(viewport);
         var view = views.Find(viewport.Aspect);
+        sky.Draw(viewport, view.Background);
         scene.Draw(world, view, viewport);
         ui.DrawOverlay(world, viewport);
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)
