@@ -29,7 +29,7 @@ internal sealed class ViewFinder
         var fov = camera.orthographic ? 2f * MathF.Atan(camera.orthographicSize / 20f) * Mathf.Rad2Deg : camera.fieldOfView;
         // A camera left at the platform's default background keeps the renderer's own sky.
         Color? background = camera.backgroundColor == DefaultBackground ? null : camera.backgroundColor;
-        return new ViewMatrices(camera.worldToCameraMatrix, camera.projectionMatrix, t.position, t.forward, fov, background);
+        return new ViewMatrices(camera.worldToCameraMatrix, camera.projectionMatrix, t.position, t.forward, fov, background, camera.cullingMask);
     }
 
     /// <summary>With no camera in the scene, look down at the origin from above and behind.</summary>
