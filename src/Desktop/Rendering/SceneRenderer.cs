@@ -20,7 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawItemList transparent = new();
     private readonly List<IWorldPass> passes = [];
 
-    public SceneRenderer(int shadowMapSize = 2048)
+    public SceneRenderer(int shadowMapSize = 1536)
     {
         if (shadowMapSize > 0)
         {
@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
             item.Model = r.transform.localToWorldMatrix;
             item.Color = color.ToVector4();
             item.Unlit = material.unlit;
-            item.CastsShadow = r.castShadows && !seeThrough && !material.unlit;
+            item.CastsShadow = r.castShadows && !seeThrough && !material.unlit && !IsFlat(mesh.bounds, item.Model);
             if (seeThrough)
             {
                 var centre = Vector3.Transform(mesh.bounds.center, item.Model);
@@ -102,6 +102,22 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// Floors, pads and stripes: wide and at most a hand's height. Their shadows would not show, and filling the
+    /// sun's map with them is most of its cost on a software renderer.
+    /// </summary>
+    internal static bool IsFlat(in Bounds local, in Matrix4x4 model)
+    {
+        var size = local.size;
+        var height = MathF.Abs(size.X * model.M12) + MathF.Abs(size.Y * model.M22) + MathF.Abs(size.Z * model.M32);
+        var width = Math.Max(Math.Abs(size.X * model.M11) + Math.Abs(size.Y * model.M21) + Math.Abs(size.Z * model.M31),
+            Math.Abs(size.X * model.M13) + Math.Abs(size.Y * model.M23) + Math.Abs(size.Z * model.M33));
+        return height < FlatHeight && width > height * 8f;
+    }
+
+    /// <summary>Casters lower than this (metres) count as flat.</summary>
+    public const float FlatHeight = 0.16f;
 
     private void DrawShadowMap(ShadowMap map)
     {
