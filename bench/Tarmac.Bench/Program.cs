@@ -1,18 +1,41 @@
+using BenchmarkDotNet.Running;
+
 namespace Tarmac.Bench;
 
-/// <summary>Runs one benchmark chosen by the first argument.</summary>
-internal static class Program
+/// <summary>
+/// Benchmarks of the engine. The first argument picks a mode; the rest go to that mode.
+/// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>physics</c>: bytes and microseconds per
+/// physics step among 300 static colliders. <c>navigation</c>: the same for 20 walking agents. <c>bdn</c> (default): BenchmarkDotNet.
+/// </summary>
+public static class Program
 {
-    private static int Main(string[] args)
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
     {
-        var mode = args.Length > 0 ? args[0] : "";
-        switch (mode)
+        ["alloc"] = TickAllocationProbe.Run,
+        ["physics"] = PhysicsAllocationBench.Run,
+        ["navigation"] = NavigationAllocationBench.Run,
+        ["bdn"] = RunBenchmarkDotNet,
+    };
+
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "bdn";
+        if (!Modes.TryGetValue(mode, out var run))
         {
-            case "navigation":
-                return NavigationAllocationBench.Run(args[1..]);
-            default:
-                Console.Error.WriteLine("usage: Tarmac.Bench navigation");
-                return 2;
+            Console.Error.WriteLine($"Unknown mode '{mode}'. Modes: {string.Join(", ", Modes.Keys)}.");
+            return 2;
         }
+        return run(args.Length > 0 ? args[1..] : []);
+    }
+
+    private static int RunBenchmarkDotNet(string[] args)
+    {
+        // With no arguments, run every benchmark; otherwise BenchmarkDotNet's own switches (--filter …) apply.
+        var switcher = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly);
+        if (args.Length == 0)
+            switcher.RunAll();
+        else
+            switcher.Run(args);
+        return 0;
     }
 }

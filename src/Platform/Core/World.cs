@@ -1,4 +1,5 @@
 using Tarmac.Platform.Diagnostics;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Input;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
@@ -43,6 +44,7 @@ public sealed class World
         Deferred = new MainThreadQueue();
         Scenes = new SceneManager(this);
         Objects = new ObjectRegistry();
+        Services = new WorldServices(this);
     }
 
     /// <summary>The world being built or ticked on this thread.</summary>
@@ -58,6 +60,9 @@ public sealed class World
     public MainThreadQueue Deferred { get; }
     public SceneManager Scenes { get; }
     public ObjectRegistry Objects { get; }
+
+    /// <summary>The store, analytics and haptics of this world; the host sets them up.</summary>
+    public WorldServices Services { get; }
 
     /// <summary>Set by <c>Application.Quit()</c>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; internal set; }

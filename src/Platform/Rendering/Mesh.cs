@@ -4,7 +4,9 @@ namespace Tarmac.Platform.Rendering;
 
 /// <summary>
 /// Triangles in local space. The renderer uploads a mesh once and redraws it until <see cref="version"/>
-/// changes. Front faces wind clockwise seen from outside, the left-handed convention of the world.
+/// changes. Front faces wind clockwise seen from outside, the left-handed convention of the world: for a
+/// triangle (a, b, c), <c>Vector3.Cross(b - a, c - a)</c> points out of the surface, along its normals.
+/// <see cref="MeshFactory"/> builds meshes that way; renderers cull the faces that wind the other way.
 /// </summary>
 public sealed class Mesh
 {

@@ -105,4 +105,98 @@ public sealed class LifecycleTests
         Assert.Equal(["built", "root.Awake", "root.OnEnable", "child.Awake", "child.OnEnable"], log);
         _ = world;
     }
+    [Fact]
+    public void SetActive_and_enabled_send_OnDisable_and_OnEnable_and_a_disabled_behaviour_waits_to_start()
+    {
+        var (world, log) = NewWorld();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        var c = Add(child, "c");
+        var d = (Recorder)child.AddComponent(new Recorder { Id = "d", enabled = false });
+        world.Tick(0.016f);
+        Assert.Equal(["c.Awake", "c.OnEnable", "d.Awake", "c.Start", "c.Update"], log);
+
+        log.Clear();
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        c.enabled = false;
+        c.enabled = true;
+        world.Tick(0.016f);
+        parent.SetActive(true);
+        d.enabled = true;
+        c.enabled = false;
+        world.Tick(0.016f);
+        Assert.Equal(["c.OnDisable", "c.OnEnable", "d.OnEnable", "c.OnDisable", "d.Start", "d.Update"], log);
+    }
+
+    [Fact]
+    public void Start_runs_once_even_across_deactivation_and_an_object_made_in_Update_starts_next_frame()
+    {
+        var (world, log) = NewWorld();
+        var go = new GameObject("a");
+        go.AddComponent<Spawner>();
+        world.Tick(0.016f);
+        Assert.Equal(["spawned.Awake", "spawned.OnEnable"], log);
+        log.Clear();
+        world.Tick(0.016f);
+        Assert.Equal(["spawned.Start", "spawned.Update"], log);
+        log.Clear();
+        var spawned = GameObject.Find("spawned")!;
+        spawned.SetActive(false);
+        spawned.SetActive(true);
+        world.Tick(0.016f);
+        Assert.Equal(["spawned.OnDisable", "spawned.OnEnable", "spawned.Update"], log);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_ends_its_children_too_and_the_object_keeps_its_pose_until_the_end_of_the_frame()
+    {
+        var (world, log) = NewWorld();
+        var parent = new GameObject("parent");
+        Add(parent, "p");
+        parent.transform.position = new System.Numerics.Vector3(1, 2, 3);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        Add(child, "c");
+        world.Tick(0.016f);
+        log.Clear();
+
+        GameObject.Destroy(parent);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), parent.transform.position);
+        Assert.Same(parent, GameObject.Find("parent"));
+        world.Tick(0.016f);
+        Assert.True(child.isDestroyed);
+        Assert.Null(GameObject.Find("child"));
+        Assert.Equal(["p.Update", "c.Update", "c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], log);
+    }
+
+    [Fact]
+    public void A_behaviour_that_never_woke_gets_no_OnDestroy()
+    {
+        var (world, log) = NewWorld();
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        Add(go, "s");
+        GameObject.Destroy(go);
+        world.Tick(0.016f);
+        Assert.True(go.isDestroyed);
+        Assert.Empty(log);
+    }
+
+    private static Recorder Add(GameObject go, string id) => (Recorder)go.AddComponent(new Recorder { Id = id });
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool done;
+
+        protected override void Update()
+        {
+            if (done)
+                return;
+            done = true;
+            Add(new GameObject("spawned"), "spawned");
+        }
+    }
 }

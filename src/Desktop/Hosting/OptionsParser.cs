@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tarmac.Desktop.Hosting;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad argument gives a message, never a crash.</summary>
+internal static class OptionsParser
+{
+    private static readonly (string Flag, string Argument, string Help)[] Flags =
+    [
+        ("--headless", "", "run without a window: fixed 60 Hz steps as fast as possible"),
+        ("--frames", "N", "stop after N frames"),
+        ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
+        ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
+        ("--seed", "N", "seed the random numbers with N (default 1)"),
+        ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
+        ("--fullscreen", "", "start in full screen (F11 toggles it)"),
+        ("--no-vsync", "", "do not wait for the display's refresh; for measuring speed"),
+        ("--help", "", "show this help"),
+    ];
+
+    public static OptionsResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? error = null;
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--no-vsync":
+                    options = options with { Vsync = false };
+                    break;
+                case "-h" or "--help":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--frames":
+                    if (TakeValue(args, ref i, inline, arg, out var frames, ref error))
+                    {
+                        if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            error = $"--frames needs a whole number of at least 1, not '{frames}'.";
+                        else
+                            options = options with { Frames = n };
+                    }
+                    break;
+                case "--seed":
+                    if (TakeValue(args, ref i, inline, arg, out var seed, ref error))
+                    {
+                        if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                            error = $"--seed needs a whole number, not '{seed}'.";
+                        else
+                            options = options with { Seed = n };
+                    }
+                    break;
+                case "--size":
+                    if (TakeValue(args, ref i, inline, arg, out var size, ref error))
+                    {
+                        if (!TryParseSize(size, out var w, out var h))
+                            error = $"--size needs WIDTHxHEIGHT, each from 64 to 16384, e.g. 540x960, not '{size}'.";
+                        else
+                            options = options with { Width = w, Height = h };
+                    }
+                    break;
+                case "--screenshot":
+                    if (TakeValue(args, ref i, inline, arg, out var file, ref error))
+                        options = options with { ScreenshotPath = file };
+                    break;
+                case "--data-dir":
+                    if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
+                        options = options with { DataDirectory = dir };
+                    break;
+                default:
+                    error = arg.StartsWith('-')
+                        ? $"Unknown option '{arg}'."
+                        : $"Unexpected argument '{arg}'.";
+                    break;
+            }
+            if (error == null && inline != null && IsSwitch(arg))
+                error = $"{arg} takes no value.";
+            if (error != null)
+                return Fail(error);
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+            return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
+        return OptionsResult.Ok(options);
+    }
+
+    private static OptionsResult Fail(string error) => OptionsResult.Fail(error + " Run with --help to see the options.");
+
+    private static bool IsSwitch(string flag)
+    {
+        for (var i = 0; i < Flags.Length; i++)
+            if (Flags[i].Flag == flag)
+                return Flags[i].Argument.Length == 0;
+        return flag == "-h";
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string flag, out string value, ref string? error)
+    {
+        if (inline != null)
+            value = inline;
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            value = args[++i];
+        else
+            value = string.Empty;
+        if (value.Length > 0)
+            return true;
+        error = $"{flag} needs a value.";
+        return false;
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Tarmac: run a small airport and its airplane.");
+        sb.AppendLine();
+        sb.AppendLine("Usage: Tarmac.Desktop [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        for (var i = 0; i < Flags.Length; i++)
+        {
+            var (flag, argument, help) = Flags[i];
+            var left = argument.Length == 0 ? flag : flag + " " + argument;
+            sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tarmac.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame, with what sorting needs.</summary>
+internal struct DrawItem
+{
+    public Raylib_cs.Mesh Mesh;
+    public Matrix4x4 Model;
+    public Vector4 Color;
+    public bool Unlit;
+    public bool CastsShadow;
+
+    /// <summary>Distance along the view direction, for back-to-front ordering of see-through surfaces.</summary>
+    public float Depth;
+}

@@ -1,0 +1,25 @@
+namespace Tarmac.Desktop.Rendering;
+
+/// <summary>A growable array of draw items reused every frame, so drawing allocates nothing once it has grown.</summary>
+internal sealed class DrawItemList
+{
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private DrawItem[] items = new DrawItem[256];
+
+    public int Count { get; private set; }
+
+    public ref DrawItem this[int index] => ref items[index];
+
+    public void Clear() => Count = 0;
+
+    public ref DrawItem Add()
+    {
+        if (Count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[Count] = default;
+        return ref items[Count++];
+    }
+
+    public void SortBackToFront() => items.AsSpan(0, Count).Sort(FarthestFirst);
+}

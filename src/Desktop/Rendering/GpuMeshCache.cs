@@ -1,0 +1,133 @@
+using Raylib_cs;
+using PlatformMesh = Tarmac.Platform.Rendering.Mesh;
+
+namespace Tarmac.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the world's meshes, keyed by <see cref="PlatformMesh.id"/>: uploaded on first use, refreshed
+/// when the mesh's version changes, released when unused for a while.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<int, Entry> entries = [];
+    private readonly List<int> evictions = [];
+    private int frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded mesh; false for meshes raylib cannot hold (no triangles, or more than 65535 vertices).</summary>
+    public bool TryGet(PlatformMesh mesh, out Mesh gpu)
+    {
+        if (entries.TryGetValue(mesh.id, out var entry))
+        {
+            if (entry.Version != mesh.version)
+            {
+                Release(entry.Gpu);
+                entry = Upload(mesh);
+                entries[mesh.id] = entry;
+            }
+            entry.LastUsed = frame;
+            gpu = entry.Gpu;
+            return entry.Valid;
+        }
+        entry = Upload(mesh);
+        entry.LastUsed = frame;
+        entries.Add(mesh.id, entry);
+        gpu = entry.Gpu;
+        return entry.Valid;
+    }
+
+    /// <summary>Once a frame: forgets meshes that nothing has drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+            return;
+        evictions.Clear();
+        foreach (var pair in entries)
+            if (frame - pair.Value.LastUsed > EvictAfterFrames)
+                evictions.Add(pair.Key);
+        for (var i = 0; i < evictions.Count; i++)
+        {
+            Release(entries[evictions[i]].Gpu);
+            entries.Remove(evictions[i]);
+        }
+    }
+
+    private static Entry Upload(PlatformMesh source)
+    {
+        var count = source.vertices.Length;
+        if (count == 0 || source.indices.Length == 0 || count > ushort.MaxValue)
+            return new Entry { Version = source.version, Valid = false };
+        var mesh = new Mesh(count, source.indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        var colors = source.colors;
+        var uvs = source.uvs;
+        for (var i = 0; i < count; i++)
+        {
+            var p = source.vertices[i];
+            var n = source.normals[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            var uv = uvs != null && i < uvs.Length ? uvs[i] : default;
+            mesh.TexCoords[i * 2] = uv.X;
+            mesh.TexCoords[i * 2 + 1] = uv.Y;
+            var c = colors != null && i < colors.Length ? colors[i] : Tarmac.Platform.Rendering.Color.white;
+            mesh.Colors[i * 4] = ColorBytes.Channel(c.r);
+            mesh.Colors[i * 4 + 1] = ColorBytes.Channel(c.g);
+            mesh.Colors[i * 4 + 2] = ColorBytes.Channel(c.b);
+            mesh.Colors[i * 4 + 3] = ColorBytes.Channel(c.a);
+        }
+        var indices = source.indices;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            var index = indices[i];
+            if ((uint)index >= (uint)count)
+                return FreeInvalid(mesh, source.version);
+            mesh.Indices[i] = (ushort)index;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return new Entry { Gpu = mesh, Version = source.version, Valid = true };
+    }
+
+    private static Entry FreeInvalid(Mesh mesh, int version)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        return new Entry { Version = version, Valid = false };
+    }
+
+    private static void Release(Mesh mesh)
+    {
+        if (mesh.VaoId != 0 || mesh.Vertices != null)
+            Raylib.UnloadMesh(mesh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in entries)
+            Release(pair.Value.Gpu);
+        entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public Mesh Gpu;
+        public int Version;
+        public bool Valid;
+        public int LastUsed;
+    }
+}

@@ -1,0 +1,129 @@
+namespace Tarmac.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the 3D pass.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float normalOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragShadowPos;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = n;
+            // Looking the shadow up a little off the surface keeps lit faces free of acne.
+            fragShadowPos = lightVP * vec4(world.xyz + n * normalOffset, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragShadowPos;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 baseColor;
+        uniform float unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float shadowTexel;
+        uniform float shadowsOn;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        float litFraction(float ndl)
+        {
+            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            if (shadowsOn < 0.5 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float bias = mix(0.0015, 0.0004, ndl);
+            // Four corner taps first: where they agree the point is plainly lit or plainly shaded.
+            float corners = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 o = vec2(i == 0 || i == 2 ? -1.5 : 1.5, i < 2 ? -1.5 : 1.5) * shadowTexel;
+                corners += p.z - bias > texture(shadowMap, p.xy + o).r ? 0.0 : 1.0;
+            }
+            if (corners == 0.0 || corners == 4.0)
+                return corners * 0.25;
+            // At an edge, a 3x3 box filter with bilinear edges: 16 taps, smooth without banding.
+            vec2 uv = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(uv);
+            vec2 base = (floor(uv) + 0.5) * shadowTexel;
+            float sum = 0.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float d = texture(shadowMap, base + vec2(x, y) * shadowTexel).r;
+                    sum += (p.z - bias > d ? 0.0 : 1.0) * wx * wy;
+                }
+            }
+            return sum / 9.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
+            if (albedo.a < 0.01)
+                discard;
+            vec3 color = albedo.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float ndl = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                float lit = ndl > 0.0 ? litFraction(ndl) : 1.0;
+                color = albedo.rgb * (ambient + lightColor * ndl * lit);
+            }
+            float dist = distance(viewPos, fragPosition);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog * fog), albedo.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

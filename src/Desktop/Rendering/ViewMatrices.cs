@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tarmac.Desktop.Rendering;
+
+/// <summary>
+/// What the renderer needs from a camera: the platform camera's own matrices (System.Numerics row vectors,
+/// left-handed, clip depth in [-1, 1]), its place and direction. <see cref="GlBoundary"/> turns them into raylib's.
+/// </summary>
+internal readonly record struct ViewMatrices(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position, Vector3 Forward, float VerticalFovDegrees)
+{
+    public Matrix4x4 ViewProjection => View * Projection;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tarmac.Desktop.Ui;
+
+/// <summary>
+/// The shipped TTF, rasterised once at a large size with mipmaps and trilinear filtering, so text stays crisp from
+/// small labels to big headings. Measuring and drawing walk the string's characters and allocate nothing.
+/// </summary>
+internal sealed unsafe class GameFont : IDisposable
+{
+    public const int AtlasSize = 96;
+
+    private readonly Font font;
+    private readonly float[] advances = new float[256];
+    private readonly int[] glyphIndex = new int[256];
+
+    private GameFont(Font font)
+    {
+        this.font = font;
+        for (var c = 0; c < advances.Length; c++)
+        {
+            var index = Raylib.GetGlyphIndex(font, c);
+            glyphIndex[c] = index;
+            var g = font.Glyphs[index];
+            advances[c] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
+        }
+    }
+
+    public static GameFont Load(string path)
+    {
+        // Latin-1 covers the game's texts (digits, letters, a few signs).
+        var codepoints = new int[256 - 32];
+        for (var i = 0; i < codepoints.Length; i++)
+            codepoints[i] = 32 + i;
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            throw new FileNotFoundException($"The font '{path}' could not be loaded.", path);
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new GameFont(font);
+    }
+
+    /// <summary>Extra space between letters, as a fraction of the size.</summary>
+    public const float Spacing = 0.0f;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineHeight = 1.15f;
+
+    public float Advance(char c, float size) => (c < 256 ? advances[c] : advances['?']) * size / font.BaseSize + Spacing * size;
+
+    /// <summary>Width of the characters [start, end) at <paramref name="size"/> pixels.</summary>
+    public float Measure(string text, int start, int end, float size)
+    {
+        var w = 0f;
+        for (var i = start; i < end; i++)
+            w += Advance(text[i], size);
+        return w;
+    }
+
+    /// <summary>Draws one line, top-left at <paramref name="position"/> in window pixels.</summary>
+    public void DrawLine(string text, int start, int end, Vector2 position, float size, Color color)
+    {
+        var x = position.X;
+        for (var i = start; i < end; i++)
+        {
+            var c = text[i];
+            if (c != ' ')
+                Raylib.DrawTextCodepoint(font, c < 256 ? c : '?', new Vector2(x, position.Y), size, color);
+            x += Advance(c, size);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadFont(font);
+}

@@ -1,0 +1,8 @@
+using Tarmac.Platform.Objects;
+
+/// <summary>Removes its own object a while after it appears; the delay is set per template.</summary>
+public sealed class AutoDestroy : Behaviour
+{
+    /// <summary>Seconds of scaled time before the object goes.</summary>
+    public float Timer = 1f;
+}

@@ -1,0 +1,18 @@
+namespace Ostrel;
+
+/// <summary>A singleton that survives scene loads; the first instance wins and later ones remove themselves.</summary>
+public abstract class DontDestroySingleton<T> : Singleton<T>
+    where T : DontDestroySingleton<T>
+{
+    protected override void TakeInstance()
+    {
+        if (Instance != null)
+        {
+            DestroyAtOnce(gameObject);
+            return;
+        }
+        Instance = (T)this;
+        transform.SetParent(null);
+        Tarmac.Platform.Objects.GameObject.DontDestroyOnLoad(gameObject);
+    }
+}

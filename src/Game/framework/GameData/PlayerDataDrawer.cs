@@ -1,0 +1,5 @@
+namespace Ostrel;
+
+public sealed class PlayerDataDrawer : DataDrawer<PlayerData>
+{
+}

@@ -1,0 +1,26 @@
+namespace Ostrel;
+
+/// <summary>
+/// The player's progress and preferences. It is stored whole, every public field by its name; a new record
+/// has every number at 0, every flag false and no unlock list.
+/// </summary>
+public sealed class PlayerData
+{
+    public int GameLevel;
+    public int Tutorial;
+    public int TutorialOrder;
+    public bool IsVibration;
+    public bool IsGameLaunch;
+    public int MoneyAmount;
+    public int UnlockAmount;
+    public List<UnlockData>? UnlockList;
+    public int SessionCounter;
+    public bool Ads;
+    public int Level;
+    public float Money;
+    public float Speed;
+    public bool FirstLaunch;
+    public bool VibroOn;
+    public bool SoundOn;
+    public bool MusicOn;
+}

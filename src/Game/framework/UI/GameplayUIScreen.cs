@@ -1,0 +1,6 @@
+namespace Ostrel;
+
+/// <summary>The screen of the tutorial's on-screen pointer.</summary>
+public sealed class GameplayUIScreen : UIScreen
+{
+}

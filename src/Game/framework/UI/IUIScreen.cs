@@ -1,0 +1,8 @@
+namespace Ostrel;
+
+public interface IUIScreen
+{
+    void Open();
+
+    void Close();
+}

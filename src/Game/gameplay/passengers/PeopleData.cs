@@ -1,0 +1,40 @@
+using Tarmac.Platform.Objects;
+
+/// <summary>
+/// One passenger, from the platform to the seat and out to an exit. It sits in exactly one of the four
+/// passenger lists at a time, and the list says where it is.
+/// </summary>
+public sealed class PeopleData
+{
+    /// <summary>Its root transform; set when it is created, like the three below.</summary>
+    public Transform Transform = null!;
+
+    /// <summary>Its animator, navigation agent, collider, walking speed and anchor points.</summary>
+    public CharacterComponent Component = null!;
+
+    /// <summary>The seat block that holds its seat.</summary>
+    public PlaceBlockComponent PlaceBlock = null!;
+
+    /// <summary>Its own seat, fixed for its life.</summary>
+    public PlaceComponent Place = null!;
+
+    /// <summary>The bag created with it.</summary>
+    public ItemComponent? Baggage;
+
+    /// <summary>The step of the current walk: 0 about to set out, 1 walking, 2 arrived.</summary>
+    public int Stage;
+
+    /// <summary>Where the current walk leads.</summary>
+    public Transform? Target;
+
+    /// <summary>An order has been started for it during this flight.</summary>
+    public bool IsFood;
+
+    /// <summary>Its order is showing and can be served.</summary>
+    public bool IsFoodReady;
+
+    public ItemType FoodType;
+
+    /// <summary>How many items of <see cref="FoodType"/> it still wants.</summary>
+    public int FoodAmount;
+}

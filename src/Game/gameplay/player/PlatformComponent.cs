@@ -1,0 +1,21 @@
+using System.Numerics;
+using Tarmac.Platform.Objects;
+
+/// <summary>The passengers' waiting platform at the gate: where new passengers are placed, in its local space.</summary>
+public sealed class PlatformComponent : Behaviour
+{
+    /// <summary>The least distance kept between two waiting passengers.</summary>
+    internal float distance = 1f;
+
+    /// <summary>The local X range (minimum, maximum) of the spawn rectangle.</summary>
+    internal Vector2 borderX = new(-1f, 1f);
+
+    /// <summary>The local Z range (minimum, maximum) of the spawn rectangle.</summary>
+    internal Vector2 borderZ = new(-1f, 1f);
+
+    public float Distance => distance;
+
+    public Vector2 BorderX => borderX;
+
+    public Vector2 BorderZ => borderZ;
+}

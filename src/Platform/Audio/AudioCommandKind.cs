@@ -1,0 +1,9 @@
+namespace Tarmac.Platform.Audio;
+
+public enum AudioCommandKind
+{
+    Play,
+    SetGain,
+    SetPitch,
+    Stop,
+}

@@ -1,0 +1,16 @@
+namespace Tarmac.Platform.Haptics;
+
+/// <summary>The haptic effects a device can play; the values are stored and cycled through, so they never change.</summary>
+public enum HapticKind
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    RigidImpact = 7,
+    SoftImpact = 8,
+    None = 9,
+}

@@ -1,0 +1,3 @@
+namespace Tarmac.Platform.Physics;
+
+internal readonly record struct ContactEvent(ContactPair Pair, ContactEventKind Kind);

@@ -1,0 +1,8 @@
+namespace Tarmac.Platform.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

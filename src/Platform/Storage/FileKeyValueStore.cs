@@ -1,0 +1,285 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+
+namespace Tarmac.Platform.Storage;
+
+/// <summary>
+/// A store kept in one file in the user's data folder. Writes change memory at once; <see cref="Flush"/> writes
+/// the whole file (the host calls it at the end of a frame with changes, and on exit) through a temporary file
+/// that is flushed to disk and renamed over the old one, so a crash leaves either the old file or the new one.
+/// A file that cannot be read is moved aside, never deleted, and the store starts empty.
+/// </summary>
+/// <remarks>
+/// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
+/// values and one writer task writes the newest snapshot (older ones waiting are skipped); <see cref="WaitForWrites"/>
+/// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
+/// the next <see cref="Flush"/>.
+/// </remarks>
+public sealed class FileKeyValueStore : KeyValueStore
+{
+    public const string FileName = "prefs.json";
+    private const string TempSuffix = ".tmp";
+    private const string DamagedSuffix = ".damaged-";
+
+    private readonly List<string> problems = [];
+    private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly Lock writeGate = new();
+    private readonly ConcurrentQueue<string> writerFailures = new();
+    private string? lastWriteError;
+    private byte[]? pendingSnapshot;
+    private bool writerRunning;
+    private Task? writer;
+    private int writes;
+    private int writesSeen;
+    private volatile bool retryNeeded;
+
+    /// <summary>Opens (or starts) the store in <paramref name="directory"/>, by default <see cref="DefaultDirectory"/>.</summary>
+    public FileKeyValueStore(string? directory = null, bool writeInBackground = false)
+    {
+        writesInBackground = writeInBackground;
+        this.directory = Path.GetFullPath(directory ?? DefaultDirectory());
+        path = Path.Combine(this.directory, FileName);
+        canWrite = EnsureDirectory() && Open();
+    }
+
+    public string directory { get; }
+
+    /// <summary>The store file.</summary>
+    public string path { get; }
+
+    /// <summary>False when the store could not be set up on disk; it then keeps its values in memory only.</summary>
+    public bool canWrite { get; private set; }
+
+    public bool writesInBackground { get; }
+
+    /// <summary>How many times the file was written.</summary>
+    public int writeCount => Volatile.Read(ref writes);
+
+    /// <summary>What went wrong with the file so far, oldest first.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    public event Action<string>? ProblemReported;
+
+    /// <summary>Runs after the temporary file is complete and before it replaces the old one; lets tests crash there.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary><c>$XDG_DATA_HOME/tarmac</c>, else <c>~/.local/share/tarmac</c>.</summary>
+    public static string DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "tarmac");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(home))
+            return Path.Combine(home, ".local", "share", "tarmac");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tarmac");
+    }
+
+    /// <summary>
+    /// Writes the file if anything changed since the last write (or hands it to the writer task); does nothing otherwise.
+    /// </summary>
+    public override void Flush()
+    {
+        ReportWriterFailures();
+        if (!isDirty || !canWrite)
+            return;
+        buffer.ResetWrittenCount();
+        StoreFileFormat.Write(buffer, Strings, Ints);
+        if (!writesInBackground)
+        {
+            try
+            {
+                WriteFile(buffer.WrittenSpan);
+                lastWriteError = null;
+                MarkClean();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept dirty, so the next frame tries again; the same failure is reported once.
+                ReportWriteFailure(e.Message);
+            }
+            return;
+        }
+        var snapshot = buffer.WrittenSpan.ToArray();
+        MarkClean();
+        lock (writeGate)
+        {
+            pendingSnapshot = snapshot;
+            if (!writerRunning)
+            {
+                writerRunning = true;
+                writer = Task.Run(WriteSnapshots);
+            }
+        }
+    }
+
+    /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
+    public void WaitForWrites()
+    {
+        while (true)
+        {
+            Task? running;
+            lock (writeGate)
+                running = writerRunning ? writer : null;
+            if (running == null)
+                break;
+            running.Wait();
+        }
+        ReportWriterFailures();
+    }
+
+    private void WriteSnapshots()
+    {
+        while (true)
+        {
+            byte[]? snapshot;
+            lock (writeGate)
+            {
+                snapshot = pendingSnapshot;
+                pendingSnapshot = null;
+                if (snapshot == null)
+                {
+                    writerRunning = false;
+                    return;
+                }
+            }
+            try
+            {
+                WriteFile(snapshot);
+            }
+            catch (Exception e)
+            {
+                // The values are still in memory: the next frame's flush writes them again.
+                writerFailures.Enqueue(e.Message);
+                retryNeeded = true;
+            }
+        }
+    }
+
+    private void WriteFile(ReadOnlySpan<byte> contents)
+    {
+        var temp = path + TempSuffix;
+        // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, PrivateFileOptions()))
+        {
+            stream.Write(contents);
+            stream.Flush(flushToDisk: true);
+        }
+        BeforeReplace?.Invoke();
+        File.Move(temp, path, overwrite: true);
+        Interlocked.Increment(ref writes);
+    }
+
+    private void ReportWriterFailures()
+    {
+        if (!writesInBackground)
+            return;
+        var failed = false;
+        while (writerFailures.TryDequeue(out var message))
+        {
+            failed = true;
+            ReportWriteFailure(message);
+        }
+        if (retryNeeded)
+        {
+            retryNeeded = false;
+            MarkDirty();
+        }
+        var written = writeCount;
+        if (!failed && written != writesSeen)
+            lastWriteError = null;
+        writesSeen = written;
+    }
+
+    private void ReportWriteFailure(string message)
+    {
+        if (lastWriteError == message)
+            return;
+        lastWriteError = message;
+        Report($"Could not write the store file '{path}': {message}");
+    }
+
+    private static FileStreamOptions PrivateFileOptions()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
+    private bool EnsureDirectory()
+    {
+        try
+        {
+            if (Directory.Exists(directory))
+                return true;
+            var parent = Path.GetDirectoryName(directory);
+            if (!string.IsNullOrEmpty(parent))
+                Directory.CreateDirectory(parent);
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(directory);
+            else
+                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"Could not create the data folder '{directory}': {e.Message}. Nothing will be saved.");
+            return false;
+        }
+    }
+
+    /// <summary>Loads the file if there is one; false when a bad file could not be moved out of the way.</summary>
+    private bool Open()
+    {
+        if (Directory.Exists(path))
+        {
+            Report($"The store path '{path}' is a folder. Nothing will be saved.");
+            return false;
+        }
+        if (!File.Exists(path))
+            return true;
+        string? error;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (StoreFileFormat.TryRead(bytes, out var strings, out var ints, out error))
+            {
+                Load(strings, ints);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        return MoveAside(error ?? "unknown error");
+    }
+
+    private bool MoveAside(string error)
+    {
+        try
+        {
+            var n = 1;
+            while (File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n))
+                n++;
+            var aside = path + DamagedSuffix + n;
+            File.Move(path, aside);
+            Report($"The store file '{path}' could not be read ({error}); it was kept as '{aside}' and the store starts empty.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy of the player's data.
+            Report($"The store file '{path}' could not be read ({error}) nor moved aside ({e.Message}). Nothing will be saved.");
+            return false;
+        }
+    }
+
+    private void Report(string message)
+    {
+        problems.Add(message);
+        ProblemReported?.Invoke(message);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Tarmac.Platform.Storage;
+
+/// <summary>The values of a store, held in memory; subclasses decide where they are kept between runs.</summary>
+public abstract class KeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+
+    /// <summary>True when something changed since the last <see cref="MarkClean"/>.</summary>
+    public bool isDirty { get; private set; }
+
+    public int count => strings.Count + ints.Count;
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return strings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        var removed = ints.Remove(key);
+        if (!removed && strings.TryGetValue(key, out var old) && old == value)
+            return;
+        strings[key] = value;
+        isDirty = true;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return ints.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var removed = strings.Remove(key);
+        if (!removed && ints.TryGetValue(key, out var old) && old == value)
+            return;
+        ints[key] = value;
+        isDirty = true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return strings.ContainsKey(key) || ints.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (strings.Remove(key) | ints.Remove(key))
+            isDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (count == 0)
+            return;
+        strings.Clear();
+        ints.Clear();
+        isDirty = true;
+    }
+
+    public abstract void Flush();
+
+    private protected IReadOnlyDictionary<string, string> Strings => strings;
+
+    private protected IReadOnlyDictionary<string, int> Ints => ints;
+
+    private protected void MarkClean() => isDirty = false;
+
+    private protected void MarkDirty() => isDirty = true;
+
+    /// <summary>Replaces the contents with what was loaded, without counting it as a change.</summary>
+    private protected void Load(Dictionary<string, string> loadedStrings, Dictionary<string, int> loadedInts)
+    {
+        strings.Clear();
+        ints.Clear();
+        foreach (var (key, value) in loadedStrings)
+            strings[key] = value;
+        foreach (var (key, value) in loadedInts)
+        {
+            strings.Remove(key);
+            ints[key] = value;
+        }
+        isDirty = false;
+    }
+}

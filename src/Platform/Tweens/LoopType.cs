@@ -1,0 +1,11 @@
+namespace Tarmac.Platform.Tweens;
+
+/// <summary>How a looping tween starts its next cycle.</summary>
+public enum LoopType
+{
+    /// <summary>Each cycle starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Every other cycle plays backwards.</summary>
+    Yoyo,
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Tarmac.Platform.Tweens;
+
+/// <summary>
+/// A punch: the value springs out to <c>start + punch</c> and swings back and forth with shrinking swings
+/// until it rests at the start again.
+/// </summary>
+/// <remarks>
+/// n = max(2, (int)(vibrato × duration)) segments; segment i lasts in proportion to i + 1, scaled so they fill
+/// the duration. Targets, relative to the start: the punch; then for 0 &lt; i &lt; n − 1 the punch shrunk to
+/// |punch| − i·|punch|/n, negated and times the elasticity on odd i; the last one zero. Each segment runs
+/// from the previous target with the tween's ease (OutQuad by default).
+/// </remarks>
+internal sealed class PunchTweener : Tweener
+{
+    private readonly Func<Vector3> getter;
+    private readonly Action<Vector3> setter;
+    private readonly Vector3[] offsets;
+    private readonly float[] segmentEnds;
+    private Vector3 start;
+
+    public PunchTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        var n = Math.Max(2, (int)(vibrato * Duration));
+        offsets = Offsets(punch, n, Math.Clamp(elasticity, 0f, 1f));
+        segmentEnds = SegmentEnds(n, Duration);
+    }
+
+    internal static Vector3[] Offsets(Vector3 punch, int n, float elasticity)
+    {
+        var offsets = new Vector3[n];
+        var strength = punch.Length();
+        var decay = strength / n;
+        for (var i = 0; i < n - 1; i++)
+        {
+            if (i == 0)
+                offsets[i] = punch;
+            else if (i % 2 == 1)
+                offsets[i] = -Shrink(punch, strength * elasticity);
+            else
+                offsets[i] = Shrink(punch, strength);
+            strength -= decay;
+        }
+        offsets[n - 1] = Vector3.Zero;
+        return offsets;
+    }
+
+    internal static float[] SegmentEnds(int n, float duration)
+    {
+        // Segment i lasts (i + 1) parts of n(n + 1)/2.
+        var ends = new float[n];
+        var parts = n * (n + 1) / 2f;
+        var sum = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            sum += (i + 1) / parts * duration;
+            ends[i] = sum;
+        }
+        ends[n - 1] = duration;
+        return ends;
+    }
+
+    private static Vector3 Shrink(Vector3 v, float length)
+    {
+        var current = v.Length();
+        if (length <= 0f || current <= 0f)
+            return Vector3.Zero;
+        return current <= length ? v : v * (length / current);
+    }
+
+    private protected override void CaptureStart() => start = getter();
+
+    private protected override void ApplyProgress(float progress)
+    {
+        var at = progress * Duration;
+        var i = 0;
+        while (i < segmentEnds.Length - 1 && at > segmentEnds[i])
+            i++;
+        var segmentStart = i == 0 ? 0f : segmentEnds[i - 1];
+        var length = segmentEnds[i] - segmentStart;
+        var local = length > 0f ? Math.Clamp((at - segmentStart) / length, 0f, 1f) : 1f;
+        var from = i == 0 ? Vector3.Zero : offsets[i - 1];
+        var eased = Easing.Evaluate(ease, local);
+        setter(start + from + (offsets[i] - from) * eased);
+    }
+}

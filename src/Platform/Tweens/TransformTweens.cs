@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tarmac.Platform.Objects;
+
+namespace Tarmac.Platform.Tweens;
+
+/// <summary>
+/// Tween shortcuts on a transform. The transform is each tween's target, so <c>Tween.Kill(transform)</c>
+/// stops them; a destroyed transform's tweens are dropped quietly.
+/// </summary>
+public static class TransformTweens
+{
+    public static Tweener TweenMove(this Transform transform, Vector3 end, float duration) =>
+        Vector(transform, () => transform.position, v => transform.position = v, end, duration);
+
+    public static Tweener TweenLocalMove(this Transform transform, Vector3 end, float duration) =>
+        Vector(transform, () => transform.localPosition, v => transform.localPosition = v, end, duration);
+
+    public static Tweener TweenMoveX(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.position.X, v => transform.position = transform.position with { X = v }, end, duration);
+
+    public static Tweener TweenMoveY(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.position.Y, v => transform.position = transform.position with { Y = v }, end, duration);
+
+    public static Tweener TweenMoveZ(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.position.Z, v => transform.position = transform.position with { Z = v }, end, duration);
+
+    public static Tweener TweenLocalMoveX(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localPosition.X, v => transform.localPosition = transform.localPosition with { X = v }, end, duration);
+
+    public static Tweener TweenLocalMoveY(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localPosition.Y, v => transform.localPosition = transform.localPosition with { Y = v }, end, duration);
+
+    public static Tweener TweenLocalMoveZ(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localPosition.Z, v => transform.localPosition = transform.localPosition with { Z = v }, end, duration);
+
+    /// <summary>Turns the world rotation to the Euler angles <paramref name="euler"/> (degrees).</summary>
+    public static Tweener TweenRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Add(transform, new EulerRotationTweener(Checked(transform), local: false, euler, duration, mode));
+
+    /// <summary>Turns the local rotation to the Euler angles <paramref name="euler"/> (degrees).</summary>
+    public static Tweener TweenLocalRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Add(transform, new EulerRotationTweener(Checked(transform), local: true, euler, duration, mode));
+
+    /// <summary>Scales the local scale uniformly to <paramref name="end"/> on every axis.</summary>
+    public static Tweener TweenScale(this Transform transform, float end, float duration) =>
+        TweenScale(transform, new Vector3(end), duration);
+
+    public static Tweener TweenScale(this Transform transform, Vector3 end, float duration) =>
+        Vector(transform, () => transform.localScale, v => transform.localScale = v, end, duration);
+
+    public static Tweener TweenScaleX(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localScale.X, v => transform.localScale = transform.localScale with { X = v }, end, duration);
+
+    public static Tweener TweenScaleY(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localScale.Y, v => transform.localScale = transform.localScale with { Y = v }, end, duration);
+
+    public static Tweener TweenScaleZ(this Transform transform, float end, float duration) =>
+        Axis(transform, () => transform.localScale.Z, v => transform.localScale = transform.localScale with { Z = v }, end, duration);
+
+    /// <summary>
+    /// Punches the local scale by <paramref name="punch"/> and lets it swing back to where it was:
+    /// max(2, (int)(vibrato × duration)) swings, each smaller, the backward ones times <paramref name="elasticity"/> (0 to 1).
+    /// </summary>
+    public static Tweener TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(transform, new PunchTweener(() => transform.localScale, v => transform.localScale = v, punch, duration, vibrato, elasticity));
+
+    /// <summary>Punches the local position; see <see cref="TweenPunchScale"/>.</summary>
+    public static Tweener TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Add(transform, new PunchTweener(() => transform.localPosition, v => transform.localPosition = v, punch, duration, vibrato, elasticity));
+
+    /// <summary>Kills this transform's tweens; see <see cref="Tween.Kill"/>.</summary>
+    public static int KillTweens(this Transform transform, bool complete = false) =>
+        Manager(transform).Kill(transform, complete);
+
+    private static Tweener Vector(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        Add(transform, new ValueTweener<Vector3>(getter, setter, end, duration, TweenInterpolation.Vector3));
+
+    private static Tweener Axis(Transform transform, Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(transform, new ValueTweener<float>(getter, setter, end, duration, TweenInterpolation.Float));
+
+    private static Tweener Add(Transform transform, Tweener tween)
+    {
+        tween.target = transform;
+        return Manager(transform).Add(tween);
+    }
+
+    private static TweenManager Manager(Transform transform) => Checked(transform).gameObject.world.GetModule<TweenManager>();
+
+    private static Transform Checked(Transform transform) => transform ?? throw new ArgumentNullException(nameof(transform));
+}

@@ -1,0 +1,9 @@
+namespace Tarmac.Platform.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

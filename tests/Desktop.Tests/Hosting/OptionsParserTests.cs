@@ -1,0 +1,68 @@
+using Tarmac.Desktop.Hosting;
+
+namespace Tarmac.Desktop.Tests.Hosting;
+
+public class OptionsParserTests
+{
+    [Fact]
+    public void No_arguments_give_the_portrait_window_with_vsync()
+    {
+        var o = OptionsParser.Parse([]).Options!;
+        Assert.Equal((540, 960, true, false, 1), (o.Width, o.Height, o.Vsync, o.Headless, o.Seed));
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = OptionsParser.Parse(["--frames", "90", "--screenshot", "out/a.png", "--data-dir", "/tmp/d", "--seed", "-7",
+            "--size", "720x1280", "--fullscreen", "--no-vsync"]).Options!;
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("out/a.png", o.ScreenshotPath);
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.Vsync);
+    }
+
+    [Fact]
+    public void Values_may_follow_an_equals_sign()
+    {
+        var o = OptionsParser.Parse(["--frames=3", "--headless", "--seed=42"]).Options!;
+        Assert.Equal((3, true, 42), (o.Frames, o.Headless, o.Seed));
+    }
+
+    [Theory]
+    [InlineData("--frames", "needs a value")]
+    [InlineData("--frames abc", "whole number")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "at least 1")]
+    [InlineData("--seed x", "whole number")]
+    [InlineData("--size 540", "WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "WIDTHxHEIGHT")]
+    [InlineData("--size 540x-960", "WIDTHxHEIGHT")]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("stray", "Unexpected argument 'stray'")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--screenshot a.jpg", "PNG")]
+    [InlineData("--screenshot --frames 3", "needs a value")]
+    public void Bad_arguments_say_what_is_wrong(string line, string expected)
+    {
+        var result = OptionsParser.Parse(line.Split(' '));
+        Assert.False(result.Succeeded);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
+        Assert.Contains("--help", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_has_a_line_for_every_flag()
+    {
+        var help = OptionsParser.HelpText();
+        foreach (var flag in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--seed N", "--size WxH", "--fullscreen", "--no-vsync", "--help" })
+            Assert.Contains("  " + flag + " ", help, StringComparison.Ordinal);
+        Assert.True(OptionsParser.Parse(["--help"]).Options!.ShowHelp);
+    }
+}
