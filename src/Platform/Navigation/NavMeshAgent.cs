@@ -409,7 +409,11 @@ public sealed class NavMeshAgent : Behaviour
         var hadGrid = grid != null;
         var from = hadGrid ? simulated : transform.position - new Vector3(0f, baseOffset, 0f);
         if (!Place(nav, from))
+        {
+            grid = null;
+            span = -1;
             return false;
+        }
         if (hasPath)
             replanPending = true;
         if (!hadGrid)
@@ -420,11 +424,7 @@ public sealed class NavMeshAgent : Behaviour
     private bool Place(NavigationWorld nav, Vector3 position)
     {
         if (!nav.FindNearest(position, float.PositiveInfinity, out var g, out var s, out var point))
-        {
-            grid = null;
-            span = -1;
             return false;
-        }
         grid = g;
         span = s;
         simulated = point;

@@ -163,6 +163,25 @@ public sealed class AgentTests
         Assert.True(frames < 60 * 15, $"boarding took {frames} frames");
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Destinations_that_are_not_points_are_refused_and_the_walk_goes_on(float bad)
+    {
+        var scene = NavigationScene.Create();
+        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
+        var target = new Vector3(8f, 0f, 8f);
+        agent.SetDestination(target);
+        scene.Run(10);
+
+        Assert.False(agent.SetDestination(new Vector3(bad, 0f, 0f)));
+        Assert.False(agent.Warp(new Vector3(0f, bad, 0f)));
+        Assert.False(NavMesh.SamplePosition(new Vector3(0f, 0f, bad), out _, float.PositiveInfinity));
+        scene.RunUntil(() => Vector3.Distance(agent.transform.position, target) < 0.01f, maxFrames: 600);
+
+        Assert.True(Vector3.Distance(agent.transform.position, target) < 0.01f);
+    }
+
     [Fact]
     public void Remaining_distance_is_infinite_without_a_path()
     {
