@@ -1,4 +1,5 @@
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Signals;
 
 namespace Ostrel;
 
@@ -18,6 +19,7 @@ public sealed class Bootstrap : Singleton<Bootstrap>
     internal FSMProcessor<GameStateID, GameState> fsm = new();
     private GameState? currentState;
     private GameState? lastState;
+    private bool startedUp;
 
     /// <summary>The player record chosen at start-up.</summary>
     public PlayerData PlayerData { get; private set; } = null!;
@@ -40,10 +42,9 @@ public sealed class Bootstrap : Singleton<Bootstrap>
     /// <summary>The state that receives the ticks; none until the first launch state is entered.</summary>
     internal GameState? CurrentState => currentState;
 
-    internal IReadOnlyList<object> ItemsToInject => itemsToInject;
-
     protected override void Start()
     {
+        startedUp = true;
         if (config != null)
             itemsToInject.Add(config);
         itemsToInject.Add(new GameData());
@@ -120,6 +121,15 @@ public sealed class Bootstrap : Singleton<Bootstrap>
         GameEndEvent?.Invoke();
         EventSave?.Invoke();
         gameObject.world.Scenes.LoadScene(sceneIndex);
+    }
+
+    // The hub outlives the scene: forgetting the listeners of this run's systems when its scene goes means
+    // that nothing dispatched in the next scene before its first system clears the hub reaches them.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (startedUp)
+            Signals.Clear();
     }
 
     protected override void Update() => currentState?.Update();

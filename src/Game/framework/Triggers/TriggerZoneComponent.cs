@@ -1,4 +1,5 @@
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 
 namespace Ostrel;
 
@@ -6,6 +7,9 @@ namespace Ostrel;
 public sealed class TriggerZoneComponent : RegisteredBehaviour<TriggerZoneComponent>
 {
     internal GameObject? model;
+    internal Collider? colliderZone;
 
     public GameObject? Model => model;
+
+    public Collider? ColliderZone => colliderZone;
 }

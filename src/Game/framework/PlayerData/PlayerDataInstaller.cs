@@ -1,0 +1,26 @@
+namespace Ostrel;
+
+/// <summary>Loads the player record at start-up, offers it to the systems, and writes it back on every save.</summary>
+public sealed class PlayerDataInstaller : Installer
+{
+    public const string saveKey = "saveKey";
+
+    private PlayerData data = null!;
+
+    public override int Order => 2;
+
+    /// <summary>The record loaded at start-up, for the rest of the scene's life.</summary>
+    public PlayerData Data => data;
+
+    public override void Process()
+    {
+        var bootstrap = Bootstrap.Instance ?? throw new InvalidOperationException("The scene has no bootstrap.");
+        data = Load();
+        bootstrap.itemsToInject.Add(data);
+        bootstrap.EventSave += Save;
+    }
+
+    public PlayerData Load() => SaveExtension.Load(saveKey, new PlayerData());
+
+    public void Save() => SaveExtension.Save(data, saveKey);
+}

@@ -1,0 +1,8 @@
+using Tarmac.Platform.Signals;
+
+namespace Ostrel;
+
+/// <summary>The airplane enters a phase.</summary>
+public sealed class AirplaneStateSignal : Signal<AirplaneState>
+{
+}

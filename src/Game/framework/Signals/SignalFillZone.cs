@@ -1,0 +1,8 @@
+using Tarmac.Platform.Signals;
+
+namespace Ostrel;
+
+/// <summary>This fill zone has completed.</summary>
+public sealed class SignalFillZone : Signal<FillZoneComponent>
+{
+}
