@@ -26,9 +26,19 @@ internal sealed class AirplaneRig : IDisposable
 
     public readonly List<string> Heard = [];
 
-    public AirplaneRig(Action<Systems>? tune = null)
+    public AirplaneRig(Action<Systems>? tune = null, Action? addToScene = null)
     {
-        Host = new GameHost(scenes => scenes.Register(0, "Gate", _ => Build(tune)), new GameHostOptions { FrameDelta = Frame });
+        Host = new GameHost(
+            scenes =>
+            {
+                scenes.Register(0, "Gate", _ =>
+                {
+                    Build(tune);
+                    addToScene?.Invoke();
+                });
+                scenes.Register(1, "Empty", _ => { });
+            },
+            new GameHostOptions { FrameDelta = Frame });
         Host.LoadScene(0);
         Host.Step();
         // Listen after the run's first system has cleared the hub.
@@ -82,7 +92,12 @@ internal sealed class AirplaneRig : IDisposable
         return item;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Replaces the scene with an empty one, so its registered components leave the class-wide sets.</summary>
+    public void Dispose()
+    {
+        Host.LoadScene(1);
+        Host.Dispose();
+    }
 
     private static void Build(Action<Systems>? tune)
     {
