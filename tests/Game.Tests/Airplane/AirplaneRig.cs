@@ -138,6 +138,7 @@ internal sealed class AirplaneRig : IDisposable
             Landing = Add<AirplaneLandingSystem>(state),
             Ladder = Add<AirplaneLadderSystem>(state),
             Cameras = Add<ControllerLoadingSystem>(state),
+            LandingKey = Add<LandingDebugKey>(state),
         };
         systems.Takeoff.length = new Vector2(10f, 40f);
         systems.Landing.length = new Vector2(10f, 40f);
@@ -205,6 +206,7 @@ internal sealed class AirplaneRig : IDisposable
         public required AirplaneLandingSystem Landing;
         public required AirplaneLadderSystem Ladder;
         public required ControllerLoadingSystem Cameras;
+        public required LandingDebugKey LandingKey;
     }
 
     /// <summary>Creates the lists and the player reference that the passenger, baggage and player systems own.</summary>

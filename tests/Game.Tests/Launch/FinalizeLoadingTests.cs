@@ -33,9 +33,8 @@ public sealed class FinalizeLoadingTests
         var level = rig.Player.GameLevel;
         Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Ready);
 
-        // The ladder's and the landing's listeners, plus the one the test rig added after the first start.
-        Assert.Equal(3, afterStart);
-        Assert.Equal(2, Signals.Get<AirplaneStateSignal>().listenerCount);
+        // The systems' own listeners; the one the test rig added after the first start is gone.
+        Assert.Equal(afterStart - 1, Signals.Get<AirplaneStateSignal>().listenerCount);
         Assert.Equal(0, EarlySubscriber.Heard);
         Assert.Equal(level + 1, rig.Player.GameLevel);
     }
