@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Objects;
 
@@ -10,20 +10,18 @@ namespace Tarmac.Game.Tests.Framework;
 [Collection("Game scene")]
 public sealed class CameraInstallerTests
 {
-    private static (World World, CameraInstaller Installer) Start(int screenW, int screenH, Action<CameraInstaller> configure, params Camera[] cameras)
+    private static (GameHost Host, CameraInstaller Installer) Start(int screenW, int screenH, Action<CameraInstaller> configure, params Camera[] cameras)
     {
-        var world = new World();
-        world.InputState.SetScreenSize(screenW, screenH);
         CameraInstaller installer = null!;
-        TestScene.Start(_ =>
+        var host = TestScene.Start(_ =>
         {
             installer = TestScene.AddBootstrap(GameStateID.Game).gameObject.AddComponent<CameraInstaller>();
             installer.scaleFOV = true;
             installer.cameras = cameras;
             configure(installer);
             TestScene.AddState(GameStateID.Game);
-        }, world);
-        return (world, installer);
+        }, new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = screenW, ScreenHeight = screenH });
+        return (host, installer);
     }
 
     private static Camera NewCamera(string name, float fov, bool orthographic = false, float size = 5f)
@@ -45,7 +43,7 @@ public sealed class CameraInstallerTests
     public void The_field_of_view_keeps_the_reference_width_visible(int refW, int refH, int screenW, int screenH, bool clamp, float designed, float expected)
     {
         Camera camera = null!;
-        var (world, _) = Start(screenW, screenH, i =>
+        var (host, _) = Start(screenW, screenH, i =>
         {
             camera = NewCamera("Main", designed);
             i.cameras = [camera];
@@ -54,14 +52,14 @@ public sealed class CameraInstallerTests
         });
 
         Assert.Equal(expected, camera.fieldOfView, 0.001f);
-        Assert.Contains(world.Log.Entries, e => e.Message.StartsWith($"Current screen size is {screenW}x{screenH}. Aspect ratio is 0.", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Entries, e => e.Message.StartsWith($"Current screen size is {screenW}x{screenH}. Aspect ratio is 0.", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Every_active_camera_is_fitted_when_asked_and_orthographic_sizes_follow_the_same_formula()
     {
         Camera perspective = null!, orthographic = null!, inactive = null!;
-        Start(1080, 2340, i =>
+        using var host = Start(1080, 2340, i =>
         {
             perspective = NewCamera("Perspective", 60f);
             orthographic = NewCamera("Orthographic", 60f, orthographic: true, size: 5f);
@@ -69,7 +67,7 @@ public sealed class CameraInstallerTests
             inactive.gameObject.SetActive(false);
             i.allCameras = true;
             i.targetResolution = new Vector2(1080, 1920);
-        });
+        }).Host;
 
         Assert.Equal(70.2639f, perspective.fieldOfView, 0.001f);
         Assert.Equal(6.0919f, orthographic.orthographicSize, 0.001f);
@@ -81,7 +79,7 @@ public sealed class CameraInstallerTests
     public void With_scaling_cleared_nothing_changes_and_nothing_is_logged()
     {
         Camera camera = null!;
-        var (world, installer) = Start(1080, 2340, i =>
+        var (host, installer) = Start(1080, 2340, i =>
         {
             camera = NewCamera("Main", 60f);
             i.cameras = [camera];
@@ -90,18 +88,18 @@ public sealed class CameraInstallerTests
         });
 
         Assert.Equal(60f, camera.fieldOfView);
-        Assert.Empty(world.Log.Entries);
+        Assert.Empty(host.Log.Entries);
         installer.AddCamera(NewCamera("Late", 50f), autoResize: true);
         Assert.Empty(installer.FovDictionary);
         installer.Resize();
-        Assert.Equal("Resize is disabled in Installer's settings", Assert.Single(world.Log.Entries).Message);
+        Assert.Equal("Resize is disabled in Installer's settings", Assert.Single(host.Log.Entries).Message);
     }
 
     [Fact]
     public void Adding_a_camera_twice_logs_once_and_refitting_starts_from_the_designed_values()
     {
         Camera camera = null!;
-        var (world, installer) = Start(1080, 2340, i =>
+        var (host, installer) = Start(1080, 2340, i =>
         {
             camera = NewCamera("Main", 60f);
             i.cameras = [camera];
@@ -112,11 +110,11 @@ public sealed class CameraInstallerTests
         installer.AddCamera(late, autoResize: true);
         installer.AddCamera(late, autoResize: true);
 
-        Assert.Single(world.Log.Entries, e => e.Message == "Camera was already added");
+        Assert.Single(host.Log.Entries, e => e.Message == "Camera was already added");
         Assert.Equal(2, installer.FovDictionary.Count);
         Assert.Equal(45f, installer.FovDictionary[late]);
         Assert.Equal(53.5714f, late.fieldOfView, 0.001f);
         Assert.Equal(70.2639f, camera.fieldOfView, 0.001f);
-        Assert.Equal(LogLevel.Info, world.Log.Entries[^1].Level);
+        Assert.Equal(LogLevel.Info, host.Log.Entries[^1].Level);
     }
 }

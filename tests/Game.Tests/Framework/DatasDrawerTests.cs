@@ -10,7 +10,7 @@ public sealed class DatasDrawerTests
     public void The_drawers_hold_the_live_records_after_start_up()
     {
         DatasDrawer drawer = null!;
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(PlayerGameData));

@@ -19,7 +19,7 @@ public sealed class GameStartupTests
     public void Launch_enters_the_first_state_alone_unless_the_order_array_is_used(bool useArray, GameStateID[] expected)
     {
         var entered = new List<GameStateID>();
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             var bootstrap = TestScene.AddBootstrap(GameStateID.Game, GameStateID.Menu, GameStateID.Game);
             bootstrap.GetComponent<GameStateInstaller>()!.useArray = useArray;
@@ -27,7 +27,7 @@ public sealed class GameStartupTests
             TestScene.AddState(GameStateID.Game, typeof(SysB));
         });
         Bootstrap.Instance!.StateEnterEvent += entered.Add;
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(expected, entered);
         Assert.Equal(GameStateID.Game, Bootstrap.Instance.GetCurrentGamestateID());
@@ -39,7 +39,7 @@ public sealed class GameStartupTests
     {
         var entered = new List<GameStateID>();
         var exited = new List<GameStateID>();
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Menu, GameStateID.Menu, GameStateID.Game);
             TestScene.AddState(GameStateID.Menu, typeof(SysA));
@@ -48,7 +48,7 @@ public sealed class GameStartupTests
         var bootstrap = Bootstrap.Instance!;
         bootstrap.StateEnterEvent += entered.Add;
         bootstrap.StateExitEvent += exited.Add;
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(
             ["SysA.OnGameStart", "SysB.OnGameStart", "SysA.OnInit", "SysA.OnStateEnter", "SysA.OnStateExit", "SysB.OnInit", "SysB.OnStateEnter"],
@@ -59,14 +59,14 @@ public sealed class GameStartupTests
         Assert.Equal(GameStateID.Menu, bootstrap.GetLastGamestateID());
 
         Lines.Clear();
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(["SysB.OnFixedUpdate", "SysB.OnUpdate", "SysB.OnLateUpdate"], Lines);
     }
 
     [Fact]
     public void Reentering_a_state_exits_and_enters_again_but_initialises_only_once()
     {
-        var world = TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Menu, GameStateID.Menu, GameStateID.Game, GameStateID.Menu);
             TestScene.AddState(GameStateID.Menu, typeof(SysA));
@@ -79,18 +79,17 @@ public sealed class GameStartupTests
         Bootstrap.Instance!.ChangeGameState(GameStateID.Menu);
         Assert.Equal(["SysA.OnStateExit", "SysA.OnStateEnter"], StartUpLines());
         Assert.Equal(GameStateID.Menu, Bootstrap.Instance.GetLastGamestateID());
-        GC.KeepAlive(world);
     }
 
     [Fact]
     public void Frame_hook_lists_are_empty_while_starting_and_filled_after_the_update_pass()
     {
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(SysA), typeof(ProbeListsOnInit), typeof(SysB));
         });
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(0, ProbeListsOnInit.UpdatingAtInit);
         var data = Bootstrap.Instance!.CurrentState!.data;
@@ -112,7 +111,7 @@ public sealed class GameStartupTests
     [Fact]
     public void A_state_borrowing_one_state_at_both_ends_dispatches_it_twice_and_borrowings_are_not_followed()
     {
-        var world = TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game, GameStateID.Game, GameStateID.Pause);
             TestScene.AddState(GameStateID.Menu, typeof(SysA));
@@ -132,14 +131,14 @@ public sealed class GameStartupTests
 
         Lines.Clear();
         Bootstrap.Instance.ChangeGameState(GameStateID.Game);
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(["SysA.OnUpdate", "SysB.OnUpdate", "SysA.OnUpdate"], Of("OnUpdate"));
     }
 
     [Fact]
     public void A_state_gathers_the_first_system_of_each_active_object_and_skips_inactive_subtrees()
     {
-        TestScene.Load(_ => { });
+        using var host = TestScene.Load(_ => { });
         var root = new GameObject("State");
         var component = root.AddComponent<GameStateComponent>();
         TestScene.AddSystem(root.transform, typeof(SysA));
@@ -161,13 +160,13 @@ public sealed class GameStartupTests
     [Fact]
     public void Two_systems_of_one_class_stop_the_start_up_before_any_installer_runs()
     {
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(SysA));
             TestScene.AddState(GameStateID.Menu, typeof(SysA));
         });
-        var error = Assert.Throws<InvalidOperationException>(() => world.Tick(TestScene.Frame));
+        var error = Assert.Throws<InvalidOperationException>(() => host.Step());
         Assert.Contains("SysA", error.Message, StringComparison.Ordinal);
         Assert.Empty(Lines);
         Assert.Null(Bootstrap.Instance!.CurrentState);
@@ -176,7 +175,7 @@ public sealed class GameStartupTests
     [Fact]
     public void A_later_bootstrap_destroys_the_earlier_one_and_logs_the_duplicate()
     {
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game).name = "Old bootstrap";
             TestScene.AddState(GameStateID.Game, typeof(SysA));
@@ -187,8 +186,8 @@ public sealed class GameStartupTests
         Assert.Same(newer, Bootstrap.Instance);
         Assert.Equal(
             "Found duplicate Singleton in scene hierarchy. Type of: Bootstrap and GO name: Old bootstrap!",
-            Assert.Single(world.Log.Entries, e => e.Level == Tarmac.Platform.Diagnostics.LogLevel.Error).Message);
-        world.Tick(TestScene.Frame);
+            Assert.Single(host.Log.Entries, e => e.Level == Tarmac.Platform.Diagnostics.LogLevel.Error).Message);
+        host.Step();
         Assert.True(old.isDestroyed);
         // Only the surviving bootstrap started the game.
         Assert.Single(Of("OnInit"));
@@ -209,7 +208,7 @@ public sealed class GameStartupTests
     [Fact]
     public void Frame_dispatch_allocates_nothing()
     {
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(Quiet), typeof(PlayerGameData));

@@ -51,7 +51,7 @@ public sealed class InjectionTests
     {
         var first = new Tuning("first");
         var second = new Tuning("second");
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
             bootstrap.GetComponent<InjectionsInstaller>()!.additionalInjections = [first, second];
@@ -64,7 +64,7 @@ public sealed class InjectionTests
         Assert.Same(bootstrap.GameData, own.Inherited);
         Assert.Same(bootstrap.GameData, own.ownGame);
         Assert.Same(bootstrap.PlayerData, own.InheritedPlayer);
-        Assert.Same(bootstrap.ItemsToInject.OfType<GameConfig>().Single(), own.InheritedConfig);
+        Assert.Same(bootstrap.itemsToInject.OfType<GameConfig>().Single(), own.InheritedConfig);
         Assert.Same(second, own.Tuning);
         Assert.Same(second, own.anything);
 
@@ -77,7 +77,7 @@ public sealed class InjectionTests
     [Fact]
     public void Systems_receive_their_records_before_their_first_hook()
     {
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(SeesRecordsAtGameStart));

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using MessagePack;
 using Ostrel;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Storage;
 
@@ -52,22 +52,18 @@ public sealed partial class PlayerDataPersistenceTests
     }
 
     /// <summary>Starts the framework in a fresh world (a new run of the application) on <paramref name="store"/>.</summary>
-    private static World Launch(IKeyValueStore store)
-    {
-        var world = new World();
-        world.Services.Store = store;
-        return TestScene.Start(_ =>
+    private static GameHost Launch(IKeyValueStore store) =>
+        TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(HookLog.SysA));
-        }, world);
-    }
+        }, new GameHostOptions { FrameDelta = TestScene.Frame, Store = store });
 
     [Fact]
     public void An_empty_store_gives_a_new_record_and_stores_nothing_until_the_first_save()
     {
         var store = new MemoryKeyValueStore();
-        Launch(store);
+        using var first = Launch(store);
         var record = Bootstrap.Instance!.PlayerData;
 
         AssertSameRecord(new PlayerData(), record);
@@ -82,12 +78,12 @@ public sealed partial class PlayerDataPersistenceTests
     public void A_saved_record_comes_back_equal_field_by_field_at_the_next_launch()
     {
         var store = new MemoryKeyValueStore();
-        Launch(store);
+        using var firstRun = Launch(store);
         var saved = Bootstrap.Instance!.PlayerData;
         CopyInto(Filled(), saved);
         Bootstrap.Instance.SaveGame();
 
-        Launch(store);
+        using var secondRun = Launch(store);
         var loaded = Bootstrap.Instance!.PlayerData;
 
         Assert.NotSame(saved, loaded);
@@ -98,7 +94,7 @@ public sealed partial class PlayerDataPersistenceTests
     public void The_stored_text_is_Base64_of_MessagePack_with_every_public_field_by_name()
     {
         var store = new MemoryKeyValueStore();
-        Launch(store);
+        using var host = Launch(store);
         CopyInto(Filled(), Bootstrap.Instance!.PlayerData);
         Bootstrap.Instance.SaveGame();
 
@@ -139,11 +135,11 @@ public sealed partial class PlayerDataPersistenceTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString(PlayerDataInstaller.saveKey, damaged);
-        var world = Launch(store);
+        using var host = Launch(store);
 
         AssertSameRecord(new PlayerData(), Bootstrap.Instance!.PlayerData);
         Assert.Equal(damaged, store.GetString(PlayerDataInstaller.saveKey + SaveExtension.DamagedSuffix, "missing"));
-        var warning = Assert.Single(world.Log.Entries);
+        var warning = Assert.Single(host.Log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("saveKey", warning.Message, StringComparison.Ordinal);
 
@@ -163,22 +159,20 @@ public sealed partial class PlayerDataPersistenceTests
     {
         var storedWhenRebuilt = new List<bool>();
         var store = new MemoryKeyValueStore();
-        var world = new World();
-        world.Services.Store = store;
-        TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             storedWhenRebuilt.Add(store.HasKey(PlayerDataInstaller.saveKey));
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(ChangesAtGameEnd));
-        }, world);
+        }, new GameHostOptions { FrameDelta = TestScene.Frame, Store = store });
         var first = Bootstrap.Instance!;
         var firstGameData = first.GameData;
         first.PlayerData.MoneyAmount = 42;
 
         first.GameRestart(0);
         Assert.False(first.isDestroyed);
-        world.Tick(TestScene.Frame);
-        world.Tick(TestScene.Frame);
+        host.Step();
+        host.Step();
 
         Assert.Equal([false, true], storedWhenRebuilt);
         var second = Bootstrap.Instance!;

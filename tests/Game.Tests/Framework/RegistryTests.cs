@@ -19,7 +19,7 @@ public sealed class RegistryTests
     public void A_registry_holds_exactly_the_enabled_instances(Func<GameObject, Behaviour> add, Func<IEnumerable<Behaviour>> set)
     {
         Behaviour a = null!, b = null!, hidden = null!;
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             a = add(new GameObject("a"));
             b = add(new GameObject("b"));
@@ -42,8 +42,8 @@ public sealed class RegistryTests
         Assert.Contains(hidden, set());
 
         // Replacing the scene disables every component of it.
-        world.Scenes.Register(1, "Empty", _ => { });
-        world.Scenes.LoadSceneNow(1);
+        host.World.Scenes.Register(1, "Empty", _ => { });
+        host.World.Scenes.LoadSceneNow(1);
         Assert.DoesNotContain(a, set());
         Assert.DoesNotContain(hidden, set());
     }

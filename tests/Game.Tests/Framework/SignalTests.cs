@@ -42,7 +42,7 @@ public sealed class SignalTests
     public void Listeners_run_newest_first_and_a_restart_neither_doubles_them_nor_calls_the_old_ones()
     {
         Heard.Clear();
-        var world = TestScene.Start(_ =>
+        using var host = TestScene.Start(_ =>
         {
             new GameObject("Opener").AddComponent<DispatchesAtStart>();
             TestScene.AddBootstrap(GameStateID.Game);
@@ -53,8 +53,8 @@ public sealed class SignalTests
 
         Heard.Clear();
         Bootstrap.Instance!.GameRestart(0);
-        world.Tick(TestScene.Frame);
-        world.Tick(TestScene.Frame);
+        host.Step();
+        host.Step();
         Signals.Get<MoneyChangeSignal>().Dispatch(-3);
 
         // The opener's dispatch at the new scene's start reached none of the destroyed systems.

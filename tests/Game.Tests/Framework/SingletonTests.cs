@@ -14,7 +14,7 @@ public sealed class SingletonTests
     public void A_surviving_singleton_keeps_the_first_instance_through_scene_loads()
     {
         Keeper first = null!;
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             var parent = new GameObject("Parent");
             first = new GameObject("Keeper").AddComponent<Keeper>();
@@ -25,22 +25,22 @@ public sealed class SingletonTests
 
         var second = new GameObject("Second keeper").AddComponent<Keeper>();
         Assert.False(second.gameObject.activeSelf);
-        Assert.Empty(world.Log.Entries);
+        Assert.Empty(host.Log.Entries);
 
-        world.Scenes.Register(1, "Next", _ => { });
-        world.Scenes.LoadSceneNow(1);
+        host.World.Scenes.Register(1, "Next", _ => { });
+        host.World.Scenes.LoadSceneNow(1);
         Assert.False(first.isDestroyed);
         Assert.True(second.isDestroyed);
         Assert.Same(first, Keeper.Instance);
         GameObject.Destroy(first.gameObject);
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Null(Keeper.Instance);
     }
 
     [Fact]
     public void The_instance_is_gone_once_the_application_quits()
     {
-        var world = TestScene.Load(_ => TestScene.AddBootstrap(GameStateID.Game));
+        using var host = TestScene.Load(_ => TestScene.AddBootstrap(GameStateID.Game));
         Assert.NotNull(Bootstrap.Instance);
         Tarmac.Platform.Core.Application.Quit();
         Assert.Null(Bootstrap.Instance);

@@ -1,29 +1,29 @@
 using Ostrel;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Framework;
 
-/// <summary>A world with one scene built in code by the test, loaded at once.</summary>
+/// <summary>A headless host with one scene built in code by the test, loaded at once.</summary>
 internal static class TestScene
 {
+    /// <summary>One physics step per frame, so frame counts and step counts agree.</summary>
     public const float Frame = 0.02f;
 
-    public static World Load(Action<World> build, World? world = null)
+    public static GameHost Load(Action<World> build, GameHostOptions? options = null)
     {
-        world ??= new World();
-        world.MakeCurrent();
-        world.Scenes.Register(0, "Test", build);
-        world.Scenes.LoadSceneNow(0);
-        return world;
+        var host = new GameHost(scenes => scenes.Register(0, "Test", build), options ?? new GameHostOptions { FrameDelta = Frame });
+        host.LoadScene(0);
+        return host;
     }
 
     /// <summary>Loads the scene and runs the first frame, in which the bootstrap starts.</summary>
-    public static World Start(Action<World> build, World? world = null)
+    public static GameHost Start(Action<World> build, GameHostOptions? options = null)
     {
-        var w = Load(build, world);
-        w.Tick(Frame);
-        return w;
+        var host = Load(build, options);
+        host.Step();
+        return host;
     }
 
     /// <summary>The framework's start-up objects: the bootstrap and its installers.</summary>

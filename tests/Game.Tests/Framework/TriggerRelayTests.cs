@@ -14,7 +14,7 @@ public sealed class TriggerRelayTests
         var events = new List<string>();
         TriggerListenerComponent listener = null!;
         GameObject zone = null!;
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             var character = new GameObject("Character");
             var body = character.AddComponent<Rigidbody>();
@@ -32,14 +32,14 @@ public sealed class TriggerRelayTests
         listener.OnTriggerStayEvent += other => events.Add("stay " + other.tag);
         listener.OnTriggerExitEvent += other => events.Add("exit " + other.name);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Empty(events);
 
         zone.transform.position = new Vector3(0.3f, 0f, 0f);
         for (var i = 0; i < 3; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
         zone.transform.position = new Vector3(5f, 0f, 0f);
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(["enter Zone Character", "stay Zone", "stay Zone", "exit Zone"], events);
     }
@@ -48,7 +48,7 @@ public sealed class TriggerRelayTests
     public void Collisions_of_solid_colliders_are_relayed_by_both_listeners()
     {
         var events = new List<string>();
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             var character = new GameObject("Character");
             var body = character.AddComponent<Rigidbody>();
@@ -66,7 +66,7 @@ public sealed class TriggerRelayTests
         });
 
         for (var i = 0; i < 10; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
 
         Assert.Equal(["relay enter Wall", "listener enter Wall"], events.Take(2));
         Assert.Contains("relay stay Wall", events);

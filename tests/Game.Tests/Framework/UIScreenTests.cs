@@ -30,6 +30,13 @@ public sealed class UIScreenTests
         public override void OnInit() => SeenAtInit = screen;
     }
 
+    private sealed class WalletSystem : GameSystemWithScreen<ResourceUIScreen>
+    {
+        public static ResourceUIScreen? SeenAtInit;
+
+        public override void OnInit() => SeenAtInit = screen;
+    }
+
     private static T AddScreen<T>(string name, bool opensWithState, params GameStateID[] states)
         where T : UIScreen, new()
     {
@@ -48,7 +55,8 @@ public sealed class UIScreenTests
         UIScreen never = null!;
         GameObject hideOnOpen = null!, showOnHide = null!;
         BubbleUIScreen bubbles = null!;
-        TestScene.Start(_ =>
+        ResourceUIScreen wallet = null!;
+        using var host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Menu, GameStateID.Menu, GameStateID.Game);
             new GameObject("UI").AddComponent<UIManager>();
@@ -60,8 +68,9 @@ public sealed class UIScreenTests
             both.elementsToShowOnHide = [showOnHide];
             never = AddScreen<UIScreen>("Never", false, GameStateID.Game);
             bubbles = AddScreen<BubbleUIScreen>("Bubbles", true, GameStateID.Game);
+            wallet = AddScreen<ResourceUIScreen>("Wallet", true, GameStateID.Game);
             TestScene.AddState(GameStateID.Menu, typeof(HookLog.SysA));
-            TestScene.AddState(GameStateID.Game, typeof(BubbleSystem));
+            TestScene.AddState(GameStateID.Game, typeof(BubbleSystem), typeof(WalletSystem));
         });
 
         Assert.Equal(["Close", "Open", "Close", "Open"], both.Calls);
@@ -72,9 +81,11 @@ public sealed class UIScreenTests
         Assert.False(hideOnOpen.activeSelf);
         Assert.True(showOnHide.activeSelf);
         Assert.True(bubbles.Screen!.activeSelf);
+        // Each system gets the screen of exactly its own screen class.
         Assert.Same(bubbles, BubbleSystem.SeenAtInit);
+        Assert.Same(wallet, WalletSystem.SeenAtInit);
         Assert.Same(bubbles, UIManager.GetUIScreen<BubbleUIScreen>());
-        Assert.DoesNotContain(never, Bootstrap.Instance!.ItemsToInject);
+        Assert.DoesNotContain(never, Bootstrap.Instance!.itemsToInject);
 
         // A plain screen that its system opened still closes on the next exit and stays closed.
         never.Open();
@@ -86,7 +97,7 @@ public sealed class UIScreenTests
     [Fact]
     public void The_panel_is_the_first_child_whatever_was_set_unless_told_otherwise()
     {
-        TestScene.Load(_ => { });
+        using var host = TestScene.Load(_ => { });
         var other = new GameObject("Other");
         GameObject MakeScreen(bool fromChild)
         {
@@ -108,7 +119,7 @@ public sealed class UIScreenTests
     [Fact]
     public void Two_screens_of_one_class_stop_the_manager()
     {
-        var world = TestScene.Load(_ =>
+        using var host = TestScene.Load(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             new GameObject("UI").AddComponent<UIManager>();
@@ -116,6 +127,6 @@ public sealed class UIScreenTests
             AddScreen<BubbleUIScreen>("Two", true, GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(HookLog.SysA));
         });
-        Assert.Throws<InvalidOperationException>(() => world.Tick(TestScene.Frame));
+        Assert.Throws<InvalidOperationException>(() => host.Step());
     }
 }

@@ -42,8 +42,6 @@ public sealed class Bootstrap : Singleton<Bootstrap>
     /// <summary>The state that receives the ticks; none until the first launch state is entered.</summary>
     internal GameState? CurrentState => currentState;
 
-    internal IReadOnlyList<object> ItemsToInject => itemsToInject;
-
     protected override void Start()
     {
         startedUp = true;
