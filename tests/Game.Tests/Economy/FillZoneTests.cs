@@ -1,6 +1,6 @@
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
@@ -11,7 +11,7 @@ namespace Tarmac.Game.Tests.Economy;
 [Collection("Game scene")]
 public sealed class FillZoneTests
 {
-    private readonly World world;
+    private readonly GameHost host;
     private FillZoneComponent zone = null!;
     private Collider player = null!;
     private Collider passenger = null!;
@@ -20,7 +20,7 @@ public sealed class FillZoneTests
     public FillZoneTests()
     {
         Signals.Clear();
-        world = TestScene.Load(_ =>
+        host = TestScene.Load(_ =>
         {
             var zoneObject = new GameObject("Zone");
             var fill = zoneObject.AddComponent<FillZoneComponent>();
@@ -32,7 +32,7 @@ public sealed class FillZoneTests
             passenger = new GameObject("Passenger") { tag = "People" }.AddComponent<BoxCollider>();
         });
         Signals.Get<SignalFillZone>().AddListener(z => announced.Add((z.value, z.FillImage.fillAmount)));
-        world.Tick(TestScene.Frame);
+        host.Step();
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class FillZoneTests
     {
         zone.OnTriggerEnter(player);
         while (zone.value < level)
-            world.Tick(TestScene.Frame);
+            host.Step();
         var reached = zone.value;
         zone.OnTriggerExit(player);
 
@@ -77,9 +77,9 @@ public sealed class FillZoneTests
     {
         zone.OnTriggerEnter(player);
         while (zone.value < 0.5f)
-            world.Tick(TestScene.Frame);
+            host.Step();
         zone.OnTriggerExit(player);
-        world.Tick(TestScene.Frame);
+        host.Step();
         var reached = zone.value;
         zone.OnTriggerEnter(player);
 
@@ -122,6 +122,6 @@ public sealed class FillZoneTests
     {
         var frames = (int)MathF.Round(seconds / TestScene.Frame);
         for (var i = 0; i < frames; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
-using Tarmac.Platform.Core;
+using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
@@ -12,7 +12,7 @@ namespace Tarmac.Game.Tests.Feedback;
 [Collection("Game scene")]
 public sealed class GameCameraTests
 {
-    private readonly World world;
+    private readonly GameHost host;
     private readonly Transform mount;
     private readonly Transform body;
     private readonly GameCamera gameCamera;
@@ -21,7 +21,7 @@ public sealed class GameCameraTests
     {
         Transform? mountFound = null;
         Transform? bodyFound = null;
-        world = TestScene.Start(_ =>
+        host = TestScene.Start(_ =>
         {
             TestScene.AddBootstrap(GameStateID.Game);
             TestScene.AddState(GameStateID.Game, typeof(FinalizeLoading), typeof(GameCamera));
@@ -45,10 +45,10 @@ public sealed class GameCameraTests
     [Fact]
     public void The_mount_covers_a_tenth_of_the_gap_per_frame_at_50_frames_per_second()
     {
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(1f, mount.position.X, 4);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(1.9f, mount.position.X, 4);
         Assert.Same(mount, Bootstrap.Instance!.GameData.CameraPoint);
     }
@@ -60,15 +60,15 @@ public sealed class GameCameraTests
         shown.position = new Vector3(0f, 0f, 10f);
         Signals.Get<SignalShowObject>().Dispatch(shown);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(0.2f, mount.position.Z, 4);
         Assert.Equal(0f, mount.position.X);
 
         for (var i = 0; i < 147; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
         Assert.Equal(0f, mount.position.X);
         for (var i = 0; i < 5; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
         Assert.True(mount.position.X > 0.5f, "still showing the object after 3 s");
         Assert.Null(gameCamera.ShowObj);
     }
@@ -86,7 +86,7 @@ public sealed class GameCameraTests
         gameCamera.LookSmooth = 1f;
         body.GetComponent<PlayerComponent>()!.Rigid!.velocity = new Vector3(vx, 5f, vz);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(yaw, mount.eulerAngles.Y, 3);
     }
@@ -98,7 +98,7 @@ public sealed class GameCameraTests
         mount.eulerAngles = new Vector3(0f, 30f, 0f);
         body.GetComponent<PlayerComponent>()!.Rigid!.velocity = new Vector3(0f, -3f, 0f);
 
-        world.Tick(TestScene.Frame);
+        host.Step();
 
         Assert.Equal(30f, mount.eulerAngles.Y, 3);
     }
@@ -130,13 +130,13 @@ public sealed class GameCameraTests
         Signals.Get<SignalCameraShake>().Dispatch(1f, 0.5f);
 
         for (var i = 0; i < 10; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
         Assert.True(child.localPosition.Length() > 0.2f);
         for (var i = 0; i < 60; i++)
-            world.Tick(TestScene.Frame);
+            host.Step();
 
         var settled = child.localPosition;
-        world.Tick(TestScene.Frame);
+        host.Step();
         Assert.Equal(settled, child.localPosition);
         Assert.True(settled.Length() < 0.06f);
     }
