@@ -2,6 +2,7 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
@@ -77,6 +78,8 @@ internal sealed class AirplaneRig : IDisposable
         var body = new GameObject(name);
         body.transform.position = Outside;
         var character = body.AddComponent<CharacterComponent>();
+        character.agent = body.AddComponent<NavMeshAgent>();
+        character.agent.enabled = false;
         return new PeopleData { Transform = body.transform, Component = character };
     }
 

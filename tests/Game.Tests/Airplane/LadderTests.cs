@@ -39,10 +39,12 @@ public sealed class LadderTests
         rig.StepSeconds(0.9f);
         Assert.Empty(rig.Game.PeopleOnPlaneList);
         Assert.False(rig.Airplane.IsLadderOpen);
+        Assert.False(waiting[0].Component.Agent.enabled);
 
         rig.StepSeconds(0.2f);
         Assert.Equal(waiting, rig.Game.PeopleOnPlaneList);
         Assert.Empty(rig.Game.PeoplePlatformList);
+        Assert.All(waiting, p => Assert.True(p.Component.Agent.enabled));
         Assert.True(rig.Airplane.IsLadderOpen);
         Assert.False(rig.Airplane.DoorCollider.enabled);
         Assert.Equal(["vibration MediumImpact", "navigation"], rig.Heard);
@@ -78,6 +80,7 @@ public sealed class LadderTests
         rig.StepSeconds(1.1f);
 
         Assert.Same(seated, Assert.Single(rig.Game.PeopleFromPlaneList));
+        Assert.True(seated.Component.Agent.enabled);
         Assert.Empty(rig.Game.PeoplePlaneList);
         Assert.True(rig.Airplane.BaggageZone.activeSelf);
         Assert.Empty(rig.Host.Analytics.events);

@@ -116,6 +116,28 @@ public sealed class FinalizeLoadingTests
         Assert.NotNull(rig.Game.PlayerOld);
     }
 
+    [Fact]
+    public void The_cheats_panel_is_prepared_even_when_its_system_is_switched_off()
+    {
+        CheatsPanelComponent panel = null!;
+        using var rig = new AirplaneRig(addToScene: () =>
+        {
+            var cheats = new GameObject("Cheats");
+            cheats.AddComponent<Cheats>();
+            cheats.SetActive(false);
+            var ui = new GameObject("Canvas");
+            ui.AddComponent<Canvas>();
+            ui.AddComponent<UIManager>();
+            var panelObject = new GameObject("CheatsPanel");
+            panelObject.transform.SetParent(ui.transform, worldPositionStays: false);
+            panel = panelObject.AddComponent<CheatsPanelComponent>();
+        });
+
+        Assert.False(panel.gameObject.activeSelf);
+        Signals.Get<SignalOpenCheatPanel>().Dispatch(true);
+        Assert.True(panel.gameObject.activeSelf);
+    }
+
     private static Image ButtonImage(string name, UIMaterial material, bool active)
     {
         var button = new GameObject(name);
