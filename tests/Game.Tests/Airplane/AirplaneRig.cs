@@ -27,7 +27,7 @@ internal sealed class AirplaneRig : IDisposable
 
     public readonly List<string> Heard = [];
 
-    public AirplaneRig(Action<Systems>? tune = null, Action? addToScene = null)
+    public AirplaneRig(Action<Systems>? tune = null, Action? addToScene = null, int screenWidth = 1080, int screenHeight = 1920)
     {
         Host = new GameHost(
             scenes =>
@@ -39,7 +39,7 @@ internal sealed class AirplaneRig : IDisposable
                 });
                 scenes.Register(1, "Empty", _ => { });
             },
-            new GameHostOptions { FrameDelta = Frame });
+            new GameHostOptions { FrameDelta = Frame, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Host.LoadScene(0);
         Host.Step();
         // Listen after the run's first system has cleared the hub.

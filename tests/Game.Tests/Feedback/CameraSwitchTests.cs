@@ -11,11 +11,14 @@ public sealed class CameraSwitchTests
 {
     private static readonly List<ShotRigComponent> Shots = [];
 
-    private static AirplaneRig RigWithShots(params ControllerType[] types)
+    private static AirplaneRig RigWithShots(params ControllerType[] types) => RigWithShots(null, 1080, 1920, types);
+
+    private static AirplaneRig RigWithShots(Action? addToScene, int width, int height, params ControllerType[] types)
     {
         Shots.Clear();
-        return new AirplaneRig(addToScene: () =>
+        return new AirplaneRig(screenWidth: width, screenHeight: height, addToScene: () =>
         {
+            addToScene?.Invoke();
             for (var i = 0; i < types.Length; i++)
             {
                 var go = new GameObject(types[i] + "Shot" + i);
@@ -82,5 +85,27 @@ public sealed class CameraSwitchTests
         Assert.Same(Shots[1].VirtualCamera, brain.activeVirtualCamera);
         rig.StepSeconds(3.1f);
         Assert.Same(Shots[0].VirtualCamera, brain.activeVirtualCamera);
+    }
+
+    [Fact]
+    public void Shots_keep_the_width_the_start_up_fitting_gave_the_camera()
+    {
+        using var rig = RigWithShots(
+            () =>
+            {
+                var installer = new GameObject("CameraFit").AddComponent<CameraInstaller>();
+                installer.scaleFOV = true;
+                installer.targetResolution = new System.Numerics.Vector2(1080f, 1920f);
+                installer.cameras = [GameObject.Find("Main Camera")!.GetComponent<Camera>()!];
+            },
+            1080,
+            2340,
+            ControllerType.Player,
+            ControllerType.Airplane);
+        rig.Step();
+
+        Assert.Equal(70.26f, Shots[0].VirtualCamera.lens.fieldOfView, 2);
+        Assert.Equal(70.26f, Shots[1].VirtualCamera.lens.fieldOfView, 2);
+        Assert.Equal(70.26f, Camera.main!.fieldOfView, 2);
     }
 }
