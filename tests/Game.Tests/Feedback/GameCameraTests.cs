@@ -140,4 +140,19 @@ public sealed class GameCameraTests
         Assert.Equal(settled, child.localPosition);
         Assert.True(settled.Length() < 0.06f);
     }
+
+    [Fact]
+    public void Following_and_turning_allocate_nothing_per_frame()
+    {
+        gameCamera.LookForward = true;
+        body.GetComponent<PlayerComponent>()!.Rigid!.velocity = new Vector3(1f, 0f, 2f);
+        for (var i = 0; i < 100; i++)
+            host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+            host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
