@@ -12,16 +12,20 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<Loop> loops = [];
+    private Task<(string Name, float[] Samples, bool Loop)[]>? synthesis;
 
     public RaylibAudio(TextWriter log)
     {
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        if (AudioDeviceProbe.Worthwhile())
+        {
+            Raylib.InitAudioDevice();
+            Ready = Raylib.IsAudioDeviceReady();
+        }
         if (!Ready)
             log.WriteLine("No audio device: the game runs silent.");
     }
 
-    public bool Ready { get; }
+    public bool Ready { get; private set; }
 
     /// <summary>Loads mono samples under a name; a looping clip becomes a music stream.</summary>
     public void Load(string name, float[] samples, bool loop)
@@ -54,6 +58,26 @@ internal sealed unsafe class RaylibAudio : IDisposable
         for (var i = 1; i < voices.Length; i++)
             voices[i] = Raylib.LoadSoundAlias(source);
         clips.Add(name, new Clip(voices, -1));
+    }
+
+    /// <summary>
+    /// Makes the bank's sounds on a worker thread so the first frame does not wait for them; they are loaded into
+    /// the device on the main thread by <see cref="Update"/> as soon as they are ready. Nothing is made without a device.
+    /// </summary>
+    public void SynthesiseInBackground()
+    {
+        if (!Ready || synthesis != null)
+            return;
+        synthesis = Task.Run(static () =>
+        {
+            var made = new (string, float[], bool)[SoundBank.Names.Length];
+            for (var i = 0; i < made.Length; i++)
+            {
+                var name = SoundBank.Names[i];
+                made[i] = (name, SoundBank.Make(name), name == SoundBank.Music);
+            }
+            return made;
+        });
     }
 
     public bool Has(string name) => clips.ContainsKey(name);
@@ -110,6 +134,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Keeps the music streams fed; once a frame.</summary>
     public void Update()
     {
+        if (synthesis is { IsCompleted: true })
+        {
+            if (synthesis.IsCompletedSuccessfully)
+                foreach (var (name, samples, loop) in synthesis.Result)
+                    Load(name, samples, loop);
+            else
+                Console.Error.WriteLine("The sounds could not be made: " + synthesis.Exception?.GetBaseException().Message);
+            synthesis = null;
+        }
         for (var i = 0; i < loops.Count; i++)
             if (Raylib.IsMusicStreamPlaying(loops[i].Music))
                 Raylib.UpdateMusicStream(loops[i].Music);
@@ -119,6 +152,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (!Ready)
             return;
+        Ready = false;
         foreach (var clip in clips.Values)
         {
             for (var i = clip.Voices.Length - 1; i >= 1; i--)

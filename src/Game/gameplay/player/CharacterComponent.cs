@@ -1,4 +1,5 @@
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 
 /// <summary>The player character and every passenger: its body, animator, navigation agent, collider and anchor points.</summary>
 public sealed class CharacterComponent : Behaviour
@@ -6,11 +7,20 @@ public sealed class CharacterComponent : Behaviour
     /// <summary>Walking speed given to a passenger's navigation agent, in metres per second.</summary>
     internal float speed = 3f;
 
+    /// <summary>The body the player's movement drives.</summary>
+    internal Rigidbody? rb;
+
+    internal Collider? coll;
+
     internal Transform? baggagePoint;
     internal Transform? stackPoint;
     internal Transform? bubblePoint;
 
     public float Speed => speed;
+
+    public Rigidbody Rigidbody => SceneReference.Require(rb, this, nameof(rb));
+
+    public Collider Collider => SceneReference.Require(coll, this, nameof(coll));
 
     /// <summary>Where a new passenger's bag is created.</summary>
     public Transform BaggagePoint => SceneReference.Require(baggagePoint, this, nameof(baggagePoint));

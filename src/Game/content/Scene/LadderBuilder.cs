@@ -1,0 +1,38 @@
+using System.Numerics;
+using Tarmac.Game.Content.Kit;
+using Tarmac.Platform.Maths;
+using Tarmac.Platform.Objects;
+using L = Tarmac.Game.Content.AirportLayout;
+
+namespace Tarmac.Game.Content.Scene;
+
+/// <summary>
+/// The passenger ladder, hinged at the door sill and turned about its local Z: lowered it is a ramp down to the
+/// apron on +X; raised it stands folded up in the doorway. Its treads are level when it is lowered.
+/// </summary>
+internal static class LadderBuilder
+{
+    public static Transform Build(Transform airplane)
+    {
+        var ladder = Shapes.Node(airplane, "Ladder", L.LadderHinge).transform;
+        ladder.localRotation = QuaternionMath.Euler(0f, 0f, L.LadderRotate.X);
+        var ramp = Shapes.Node(ladder, "Ramp").transform;
+        var half = L.LadderWidth * 0.5f;
+        // The walking surface runs along local +X from the hinge.
+        Shapes.Box(ramp, "Deck", new Vector3(L.LadderLength, 0.08f, L.LadderWidth - 0.1f), Palette.Metal, new Vector3(L.LadderLength * 0.5f, -0.06f, 0f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Shapes.Box(ramp, "Stringer", new Vector3(L.LadderLength, 0.26f, 0.08f), Palette.Hull, new Vector3(L.LadderLength * 0.5f, -0.02f, side * half));
+            Shapes.Box(ramp, "Rail", new Vector3(L.LadderLength - 0.2f, 0.06f, 0.06f), Palette.Stripe, new Vector3(L.LadderLength * 0.5f, 0.62f, side * half));
+            for (var p = 0; p < 4; p++)
+                Shapes.Box(ramp, "Post", new Vector3(0.05f, 0.62f, 0.05f), Palette.HullShade, new Vector3(0.3f + p * (L.LadderLength - 0.6f) / 3f, 0.31f, side * half), new Vector3(0f, 0f, -L.LadderRotate.Y));
+        }
+        var steps = 14;
+        for (var i = 0; i < steps; i++)
+        {
+            var along = (i + 0.5f) * L.LadderLength / steps;
+            Shapes.Box(ramp, "Tread", new Vector3(0.3f, 0.05f, L.LadderWidth - 0.14f), Palette.SeatFrame, new Vector3(along, 0.02f, 0f), new Vector3(0f, 0f, -L.LadderRotate.Y));
+        }
+        return ladder;
+    }
+}

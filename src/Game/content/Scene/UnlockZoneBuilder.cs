@@ -1,0 +1,97 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Content.Models;
+using Tarmac.Platform.Objects;
+using L = Tarmac.Game.Content.AirportLayout;
+
+namespace Tarmac.Game.Content.Scene;
+
+/// <summary>
+/// An unlock zone on the apron: a green plate with a coin on it (the trigger the player stands in), the point the
+/// price bubble floats over, and the hidden model it opens — seat rows in the cabin or terminal furniture.
+/// </summary>
+internal static class UnlockZoneBuilder
+{
+    public static UnlockComponent Build(Transform ground, UnlockZoneSpec spec, AirplaneComponent airplane)
+    {
+        var root = Shapes.Node(ground, spec.Name, spec.Position);
+        var unlock = root.AddComponent<UnlockComponent>();
+        unlock.sequentialOpening = spec.SequentialOpening;
+        unlock.price = spec.Price;
+
+        var trigger = Shapes.Node(root.transform, "Trigger");
+        trigger.tag = Tags.Unlock;
+        var zone = trigger.AddComponent<TriggerZoneComponent>();
+        var look = Shapes.Node(trigger.transform, "Look", new Vector3(0f, 0.025f, 0f));
+        zone.model = look;
+        Plate(look.transform);
+        unlock.zone = zone;
+        unlock.bubblePoint = Shapes.Node(root.transform, "BubblePoint", new Vector3(0f, 1.7f, 0f)).transform;
+
+        var model = Shapes.Node(root.transform, "Opens");
+        unlock.model = model;
+        switch (spec.Opens)
+        {
+            case UnlockOpens.SeatRows:
+                // Built in the airplane's space, so the seats land in the cabin.
+                model.transform.position = L.AirplaneRoot;
+                for (var row = spec.FirstRow; row < spec.FirstRow + spec.Rows; row++)
+                {
+                    airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, -1));
+                    airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, 1));
+                }
+                break;
+            case UnlockOpens.Lounge:
+                model.transform.position = Vector3.Zero;
+                model.AddComponent<GroundAnchor>();
+                Lounge(model.transform);
+                break;
+            case UnlockOpens.Cafe:
+                model.transform.position = Vector3.Zero;
+                model.AddComponent<GroundAnchor>();
+                Cafe(model.transform);
+                break;
+        }
+        model.SetActive(false);
+        return unlock;
+    }
+
+    private static void Plate(Transform look)
+    {
+        var size = L.UnlockSize;
+        Shapes.Decal(look, "Plate", Meshes.RoundedBox(new Vector3(size, 0.005f, size), 0.25f), Palette.UnlockPlate);
+        // A dashed white border.
+        const int dashes = 5;
+        var step = size / dashes;
+        for (var i = 0; i < dashes; i++)
+        {
+            var along = -size * 0.5f + step * (i + 0.5f);
+            var edge = size * 0.5f + 0.06f;
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, 0.1f)), Palette.UnlockEdge, new Vector3(along, 0.004f, edge));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, 0.1f)), Palette.UnlockEdge, new Vector3(along, 0.004f, -edge));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(0.1f, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(edge, 0.004f, along));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(0.1f, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(-edge, 0.004f, along));
+        }
+        Icons.Coin(look, "Icon", 1.3f, Palette.Coin, new Vector3(0f, 0.006f, 0f));
+    }
+
+    private static void Lounge(Transform model)
+    {
+        for (var i = 0; i < 3; i++)
+            PropModels.Bench(model, new Vector3(13.9f, 0f, 3.1f + i * 2.3f), -90f);
+        PropModels.Plant(model, new Vector3(14.1f, 0f, 1.8f));
+        PropModels.Plant(model, new Vector3(14.1f, 0f, 9.6f));
+        PropModels.VendingMachine(model, new Vector3(14.1f, 0f, 11.2f), -90f, Palette.CupRed);
+        PropModels.VendingMachine(model, new Vector3(14.1f, 0f, 12.3f), -90f, Palette.Accent);
+    }
+
+    private static void Cafe(Transform model)
+    {
+        PropModels.Kiosk(model, new Vector3(13.2f, 0f, 17.2f), -90f);
+        PropModels.CafeTable(model, new Vector3(10.4f, 0f, 16.2f));
+        PropModels.CafeTable(model, new Vector3(10.4f, 0f, 18.8f));
+        PropModels.Plant(model, new Vector3(13.9f, 0f, 14.6f), 1.2f);
+        PropModels.Plant(model, new Vector3(13.9f, 0f, 19.9f), 1.2f);
+    }
+}
