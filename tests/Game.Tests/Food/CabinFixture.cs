@@ -219,7 +219,7 @@ internal sealed class CabinFixture : IDisposable
         table.type = kind;
         table.spawnPoint = Child(root.transform, "SpawnPoint", new Vector3(0f, 1f, 0f)).transform;
         var zone = Child(plane, name + "Zone", new Vector3(x, 1.4f, 7f));
-        zone.AddComponent<FillZoneComponent>();
+        zone.AddComponent<FillZoneComponent>().fillImage = Child(zone.transform, "Ring", Vector3.Zero).AddComponent<Image>();
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
         table.triggerZone = zone;
