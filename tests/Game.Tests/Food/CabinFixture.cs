@@ -118,6 +118,13 @@ internal sealed class CabinFixture : IDisposable
             case PeoplePaymentSystem payment:
                 payment.moneyPrefab = Money;
                 break;
+            case FoodDropSystem drop:
+                drop.paymentAmount = new Vector2(5f, 10f);
+                drop.dropTag = DropTag;
+                break;
+            case MoneySelectionSystem money:
+                money.moneyTag = MoneyTag;
+                break;
         }
     }
 
@@ -189,9 +196,11 @@ internal sealed class CabinFixture : IDisposable
                 var seat = seatObject.AddComponent<PlaceComponent>();
                 seat.placePoint = Child(seatObject.transform, "PlacePoint", new Vector3(1f, 0f, 0f)).transform;
                 seat.peoplePoint = Child(seatObject.transform, "PeoplePoint", Vector3.Zero).transform;
-                var drop = Child(seatObject.transform, "Drop", new Vector3(1f, 0f, 0f));
+                var drop = Child(seatObject.transform, "Drop", new Vector3(0f, 0f, 0.5f));
                 drop.tag = DropTag;
-                drop.AddComponent<BoxCollider>().isTrigger = true;
+                var dropBox = drop.AddComponent<BoxCollider>();
+                dropBox.isTrigger = true;
+                dropBox.size = new Vector3(0.4f, 0.4f, 0.4f);
                 Seated.Add(Passenger(seat, block, Seated.Count));
             }
         }
@@ -233,9 +242,10 @@ internal sealed class CabinFixture : IDisposable
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;
-        go.AddComponent<SphereCollider>().radius = 0.4f;
-        go.AddComponent<TriggerListenerComponent>();
+        go.AddComponent<SphereCollider>().radius = 0.3f;
+        var relay = go.AddComponent<TriggerListenerComponent>();
         Player = go.AddComponent<CharacterComponent>();
+        Player.trigger = relay;
         Player.stackPoint = Child(go.transform, "StackPoint", new Vector3(0f, 1f, -0.3f)).transform;
         Player.bubblePoint = Child(go.transform, "BubblePoint", new Vector3(0f, 2f, 0f)).transform;
     }
@@ -269,6 +279,26 @@ internal sealed class CabinFixture : IDisposable
             component.textList.Add(Child(go.transform, "Count", Vector3.Zero).AddComponent<Text>());
         return go;
     });
+
+    /// <summary>The serving trigger of a passenger's seat.</summary>
+    public static Transform DropOf(PeopleData people) => people.Place.transform.Find("Drop")!;
+
+    /// <summary>Puts an item of a kind on top of the player's stack, at rest, as a pickup would leave it.</summary>
+    public ItemComponent Carry(Template template)
+    {
+        var stack = Game.PlayerItemList;
+        var parent = stack.Count > 0 ? stack[^1].StackPoint : Player.StackPoint;
+        var item = GameObject.Instantiate(template, parent).GetComponent<ItemComponent>()!;
+        stack.Add(item);
+        return item;
+    }
+
+    /// <summary>Moves the player onto a point and runs a frame, so the physics reports the contact.</summary>
+    public void StandOn(Transform point)
+    {
+        Player.transform.position = point.position;
+        Host.Step();
+    }
 
     /// <summary>The bubbles alive under the bubble screen, of one kind, over one target.</summary>
     public List<BubbleUIData> BubblesOver(Transform target, BubbleUIType type)

@@ -1,3 +1,4 @@
+using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -12,6 +13,9 @@ public sealed class CharacterComponent : Behaviour
 
     internal Collider? coll;
 
+    /// <summary>The trigger relay on the character; on the player it delivers the zone and pickup contacts.</summary>
+    internal TriggerListenerComponent? trigger;
+
     internal Transform? baggagePoint;
     internal Transform? stackPoint;
     internal Transform? bubblePoint;
@@ -21,6 +25,8 @@ public sealed class CharacterComponent : Behaviour
     public Rigidbody Rigidbody => SceneReference.Require(rb, this, nameof(rb));
 
     public Collider Collider => SceneReference.Require(coll, this, nameof(coll));
+
+    public TriggerListenerComponent Trigger => SceneReference.Require(trigger, this, nameof(trigger));
 
     /// <summary>Where a new passenger's bag is created.</summary>
     public Transform BaggagePoint => SceneReference.Require(baggagePoint, this, nameof(baggagePoint));
