@@ -130,6 +130,26 @@ public sealed class BubbleTests
         AssertNear(goal, Flat(bubble.position));
     }
 
+    [Fact]
+    public void Gliding_allocates_nothing()
+    {
+        using var cabin = Cabin();
+        foreach (var p in cabin.Seated)
+        {
+            Extensions.BubbleUIUpdate(BubbleUIType.Attention, p.Component.BubblePoint, 0, ItemType.None);
+            Extensions.BubbleUIUpdate(BubbleUIType.Order, p.Component.BubblePoint, 2, ItemType.Cola);
+        }
+        var bubbles = cabin.System<BubbleUISystem>();
+        bubbles.OnUpdate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            cabin.Seated[0].Transform.position += new Vector3(0.01f, 0f, 0f);
+            bubbles.OnUpdate();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
