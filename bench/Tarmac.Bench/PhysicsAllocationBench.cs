@@ -35,21 +35,21 @@ internal static class PhysicsAllocationBench
 
         var n = 0;
         n = WarmUp(bodies, n, physics);
+        var clock = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (var end = n + MeasuredSteps; n < end; n++)
-            Drive(bodies, n, physics);
+        clock.Start();
+        n = Steps(bodies, n, MeasuredSteps, physics);
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         // The same through the whole loop: FixedUpdate pass, the step, its messages.
-        for (var i = 0; i < WarmSteps; i++)
-            world.Tick(Step);
+        Ticks(world, WarmSteps);
         Thread.Sleep(200);
+        Ticks(world, WarmSteps);
+        var tickClock = new Stopwatch();
         var tickBytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var tickClock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredSteps; i++)
-            world.Tick(Step);
+        tickClock.Start();
+        Ticks(world, MeasuredSteps);
         tickClock.Stop();
         var tickBytes = GC.GetAllocatedBytesForCurrentThread() - tickBytesBefore;
 
@@ -65,11 +65,24 @@ internal static class PhysicsAllocationBench
     {
         for (var round = 0; round < 3; round++)
         {
-            for (var end = n + WarmSteps; n < end; n++)
-                Drive(bodies, n, physics);
+            n = Steps(bodies, n, WarmSteps, physics);
             Thread.Sleep(200);
         }
         return n;
+    }
+
+    // The measured loops live in their own methods, warmed like the rest, so no loop is recompiled mid-measure.
+    private static int Steps(Rigidbody[] bodies, int n, int count, PhysicsWorld physics)
+    {
+        for (var end = n + count; n < end; n++)
+            Drive(bodies, n, physics);
+        return n;
+    }
+
+    private static void Ticks(World world, int count)
+    {
+        for (var i = 0; i < count; i++)
+            world.Tick(Step);
     }
 
     private static void Drive(Rigidbody[] bodies, int n, PhysicsWorld physics)

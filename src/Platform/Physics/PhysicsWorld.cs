@@ -17,15 +17,14 @@ public sealed class PhysicsWorld : WorldModule
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
+    // Colliders in creation order; beside each, its transform and the version last synced, so a tight loop
+    // finds the few that moved.
     private readonly List<Collider> colliders = [];
-
-    // Beside each collider, its transform and the version last synced: a tight loop finds the few that moved.
     private readonly List<Transform> transforms = [];
     private readonly List<int> versions = [];
     private readonly List<Collider> riders = [];
-    private bool anyShapeDirty;
-    private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> bodySide = [];
+    private readonly List<Rigidbody> bodies = [];
     private readonly List<ContactEvent> events = new(256);
     private readonly List<Collider> stepCandidates = new(64);
     private readonly List<Collider> queryCandidates = [];
@@ -35,6 +34,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly uint[] ignoredLayers = new uint[32];
     private int attachEpoch;
     private int syncedEpoch = -1;
+    private bool anyShapeDirty;
     private bool delivering;
 
     public PhysicsWorld()

@@ -21,7 +21,9 @@ public sealed class AabbTreeTests
         Aabb RandomBox()
         {
             var min = new Vector3(random.Range(-50f, 50f), random.Range(-5f, 5f), random.Range(-50f, 50f));
-            return new Aabb(min, min + new Vector3(random.Range(0.1f, 8f), random.Range(0.1f, 3f), random.Range(0.1f, 8f)));
+            // One in ten is a floor or a long wall, kept beside the tree.
+            var longest = random.Range(0, 10) == 0 ? 40f : 8f;
+            return new Aabb(min, min + new Vector3(random.Range(0.1f, longest), random.Range(0.1f, 3f), random.Range(0.1f, 8f)));
         }
 
         var results = new List<Collider>();
@@ -43,6 +45,8 @@ public sealed class AabbTreeTests
                 // Small moves stay inside the grown box; big ones re-insert.
                 var shift = random.Range(0, 2) == 0 ? new Vector3(0.05f, 0f, 0f) : new Vector3(random.Range(-20f, 20f), 0f, 0f);
                 var moved = new Aabb(entry.Box.Min + shift, entry.Box.Max + shift);
+                if (random.Range(0, 10) == 0)
+                    moved = RandomBox();
                 tree.MoveProxy(entry.Proxy, moved);
                 proxies[item] = (entry.Proxy, moved);
             }
@@ -55,6 +59,13 @@ public sealed class AabbTreeTests
             Assert.All(results, r => Assert.True(proxies.ContainsKey(r)));
             foreach (var (collider, e) in proxies)
                 if (e.Box.Overlaps(query))
+                    Assert.Contains(collider, results);
+            var origin = new Vector3(random.Range(-60f, 60f), 0f, random.Range(-60f, 60f));
+            var direction = Vector3.Normalize(new Vector3(random.Range(-1f, 1f), random.Range(-0.2f, 0.2f), random.Range(-1f, 1f)));
+            results.Clear();
+            tree.RayQuery(origin, direction, 80f, results);
+            foreach (var (collider, e) in proxies)
+                if (e.Box.RayHits(origin, new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z), 80f))
                     Assert.Contains(collider, results);
         }
     }
