@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<int> looping = [];
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly List<Clip> streams = [];
+    private readonly List<Pending> pending = [];
     private readonly TextWriter log;
     private Task<(string Name, float[] Samples, bool Loop)[]>? synthesis;
 
@@ -72,10 +73,15 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!Ready)
             return;
+        Forget(voice, stop: true);
         var c = Resolve(clip);
         if (c == null)
+        {
+            // The bank is still being made: start the voice as soon as it is ready, unless stopped first.
+            if (synthesis != null && clip.isProcedural)
+                pending.Add(new Pending(voice, clip, gain, pitch, loop));
             return;
-        Forget(voice, stop: true);
+        }
         int slot;
         if (c.IsStream)
         {
@@ -106,6 +112,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetGain(int voice, float gain)
     {
+        for (var i = 0; i < pending.Count; i++)
+            if (pending[i].Voice == voice)
+                pending[i] = pending[i] with { Gain = gain };
         if (!TryGet(voice, out var p))
             return;
         if (p.Clip.IsStream)
@@ -116,6 +125,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetPitch(int voice, float pitch)
     {
+        for (var i = 0; i < pending.Count; i++)
+            if (pending[i].Voice == voice)
+                pending[i] = pending[i] with { Pitch = pitch };
         if (!TryGet(voice, out var p))
             return;
         if (p.Clip.IsStream)
@@ -124,7 +136,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.SetSoundPitch(p.Clip.Voices[p.Slot], pitch);
     }
 
-    public void Stop(int voice) => Forget(voice, stop: true);
+    public void Stop(int voice)
+    {
+        for (var i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Voice == voice)
+                pending.RemoveAt(i);
+        Forget(voice, stop: true);
+    }
 
     /// <summary>Once a frame: feeds the music streams, restarts looping sounds, loads sounds made meanwhile.</summary>
     public void Update()
@@ -137,6 +155,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             else
                 log.WriteLine("The sounds could not be made: " + synthesis.Exception?.GetBaseException().Message);
             synthesis = null;
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var p = pending[i];
+                Play(p.Voice, p.Clip, p.Gain, p.Pitch, p.Loop);
+            }
+            pending.Clear();
         }
         if (!Ready)
             return;
@@ -319,4 +343,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     private readonly record struct Playing(Clip Clip, int Slot);
+
+    private readonly record struct Pending(int Voice, AudioClip Clip, float Gain, float Pitch, bool Loop);
 }

@@ -4,7 +4,6 @@ using Tarmac.Desktop.Haptics;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
 using Tarmac.Desktop.Ui;
-using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.UI;
 
@@ -42,12 +41,11 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, Console.Out, writeInBackground: true);
+        starter = new WorldStarter(options, haptics, audio, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
         particles.CurrentWorld = world;
-        AudioWorld.Of(world).backend = audio;
     }
 
     public int Run(TextWriter output)

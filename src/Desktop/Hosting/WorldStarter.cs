@@ -1,3 +1,4 @@
+using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Haptics;
@@ -7,14 +8,14 @@ namespace Tarmac.Desktop.Hosting;
 
 /// <summary>
 /// Builds the world a run plays: seeded, with the saved-game store and the analytics file in the data folder, the
-/// haptics device the host brings, the engine log echoed to the console, the catalogue's scenes, and the start
+/// haptics device and sound output the host brings, the engine log echoed to the console, the catalogue's scenes, and the start
 /// scene loaded.
 /// </summary>
 internal sealed class WorldStarter : IDisposable
 {
     private readonly TextWriter log;
 
-    public WorldStarter(DesktopOptions options, IHapticsDevice haptics, TextWriter log, bool writeInBackground)
+    public WorldStarter(DesktopOptions options, IHapticsDevice haptics, IAudioBackend? audio, TextWriter log, bool writeInBackground)
     {
         this.log = log;
         World = new World(options.Seed);
@@ -24,6 +25,8 @@ internal sealed class WorldStarter : IDisposable
         if (!Store.canWrite)
             log.WriteLine($"The saved game cannot be written to '{Store.directory}'; progress lasts until the game closes.");
         World.Services.Haptics = haptics;
+        if (audio != null)
+            AudioWorld.Of(World).backend = audio;
         SceneCatalog.Register(World);
         World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
     }

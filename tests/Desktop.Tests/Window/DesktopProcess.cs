@@ -27,10 +27,10 @@ internal static class DesktopProcess
         return dll;
     }
 
-    public static (int ExitCode, string Output) RunDesktop(string arguments, TimeSpan timeout) =>
-        Run("dotnet", $"\"{ExecutablePath()}\" {arguments}", RepositoryRoot(), timeout);
+    public static (int ExitCode, string Output) RunDesktop(string arguments, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null) =>
+        Run("dotnet", $"\"{ExecutablePath()}\" {arguments}", RepositoryRoot(), timeout, environment);
 
-    private static (int ExitCode, string Output) Run(string file, string arguments, string workingDirectory, TimeSpan timeout)
+    private static (int ExitCode, string Output) Run(string file, string arguments, string workingDirectory, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(file, arguments)
         {
@@ -39,6 +39,9 @@ internal static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (environment != null)
+            foreach (var (key, value) in environment)
+                info.Environment[key] = value;
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -9,9 +9,7 @@ public class ShowcaseWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    [SkippableWindowFact]
+    [WindowFact]
     public void The_showcase_draws_a_bright_scene_with_the_marker_on_the_right()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"tarmac-shot-{Guid.NewGuid():N}.png");
@@ -44,7 +42,7 @@ public class ShowcaseWindowTests
         }
     }
 
-    [SkippableWindowFact]
+    [WindowFact]
     public void Bad_arguments_exit_with_two_and_say_why()
     {
         var (exit, output) = DesktopProcess.RunDesktop("--frames nope", Timeout);
@@ -124,15 +122,5 @@ public class ShowcaseWindowTests
                 }
             }
         return (left, right);
-    }
-
-    /// <summary>A fact that is skipped, saying why, when no display is set.</summary>
-    private sealed class SkippableWindowFactAttribute : FactAttribute
-    {
-        public SkippableWindowFactAttribute()
-        {
-            if (!HasDisplay)
-                Skip = "No DISPLAY is set: window tests need one (CI runs them under xvfb-run).";
-        }
     }
 }
