@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 
 /// <summary>
 /// The airplane at the gate: its ladder and hold door with their angles, the zones at the ladder and the hold,
@@ -13,6 +14,9 @@ public sealed class AirplaneComponent : Behaviour
     /// <summary>The hold door's local Z angle in degrees: x closed, y open.</summary>
     internal Vector2 baggageDoorRotate = new(0f, 100f);
 
+    /// <summary>Blocks the doorway while the ladder is up.</summary>
+    internal Collider? doorCollider;
+
     internal GameObject? ladderLowerZone;
     internal GameObject? ladderRaiseZone;
     internal GameObject? baggageZone;
@@ -23,6 +27,8 @@ public sealed class AirplaneComponent : Behaviour
     internal List<Transform> paymentPointList = [];
     internal List<Transform> tutorialPointList = [];
     internal bool isLadderOpen;
+
+    public Collider DoorCollider => SceneReference.Require(doorCollider, this, nameof(doorCollider));
 
     public GameObject LadderLowerZone => SceneReference.Require(ladderLowerZone, this, nameof(ladderLowerZone));
 

@@ -1,4 +1,5 @@
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.UI;
 
 /// <summary>
 /// A patch of floor with a ring that fills while the player stands in it and announces itself when full.
@@ -6,6 +7,9 @@ using Tarmac.Platform.Objects;
 /// </summary>
 public sealed class FillZoneComponent : Behaviour
 {
+    /// <summary>The ring whose fill amount shows the progress.</summary>
+    internal Image? fillImage;
+
     /// <summary>Tag of the collider that fills the zone.</summary>
     internal string targetTag = "Player";
 

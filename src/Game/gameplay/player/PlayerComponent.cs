@@ -1,6 +1,10 @@
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 
 /// <summary>The older character body driven by a character controller; only the follow camera looks at it.</summary>
 public sealed class PlayerComponent : Behaviour
 {
+    public Rigidbody? Rigid;
+
+    public CharacterController? Char;
 }
