@@ -4,13 +4,16 @@ namespace Tarmac.Bench;
 
 /// <summary>
 /// Benchmarks of the engine. The first argument picks a mode; the rest go to that mode.
-/// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>bdn</c> (default): BenchmarkDotNet.
+/// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>physics</c>: bytes and microseconds per
+/// physics step among 300 static colliders. <c>navigation</c>: the same for 20 walking agents. <c>bdn</c> (default): BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
     {
         ["alloc"] = TickAllocationProbe.Run,
+        ["physics"] = PhysicsAllocationBench.Run,
+        ["navigation"] = NavigationAllocationBench.Run,
         ["bdn"] = RunBenchmarkDotNet,
     };
 

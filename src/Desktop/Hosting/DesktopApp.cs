@@ -1,7 +1,12 @@
 using Raylib_cs;
+using Tarmac.Desktop.Audio;
+using Tarmac.Desktop.Haptics;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
+using Tarmac.Desktop.Ui;
+using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.UI;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -13,20 +18,36 @@ internal sealed class DesktopApp : IDisposable
     private readonly DesktopOptions options;
     private readonly RunStats stats = new();
     private readonly DesktopWindow window;
+    private readonly WorldStarter starter;
     private readonly World world;
+    private readonly HapticPulse haptics = new();
     private readonly SceneRenderer scene;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
     private readonly InputFeeder input = new();
+    private readonly RaylibAudio audio;
+    private readonly UiRenderer ui;
+    private readonly NumberPad numberPad = new();
+    private readonly ParticlePass particles;
 
     public DesktopApp(DesktopOptions options)
     {
         this.options = options;
         window = new DesktopWindow(options);
+        audio = new RaylibAudio(Console.Out);
+        audio.SynthesiseInBackground();
         scene = new SceneRenderer();
+        ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        scene.AddPass(ui.WorldPass);
+        particles = new ParticlePass(ui);
+        scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        world = WorldStarter.Start(options);
+        starter = new WorldStarter(options, haptics, Console.Out, writeInBackground: true);
+        world = starter.World;
         views = new ViewFinder(world);
+        ui.CurrentWorld = world;
+        particles.CurrentWorld = world;
+        AudioWorld.Of(world).backend = audio;
     }
 
     public int Run(TextWriter output)
@@ -34,14 +55,20 @@ internal sealed class DesktopApp : IDisposable
         var frames = 0;
         var exitCode = 0;
         var first = true;
-        while (!window.CloseRequested && !world.QuitRequested)
+        using var interrupt = new InterruptSignal();
+        while (!window.CloseRequested && !world.QuitRequested && !interrupt.Raised)
         {
             window.Poll();
             var viewport = window.Viewport();
-            input.Feed(world.InputState, viewport);
+            input.Poll(viewport);
+            var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
+                input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
+            input.Feed(world.InputState, viewport, claimed);
             // The first tick carries no time: loading is not play.
             world.Tick(first ? 0f : Raylib.GetFrameTime());
             first = false;
+            audio.Update();
+            haptics.Advance(Raylib.GetFrameTime());
             frames++;
             var last = options.Frames is int limit && frames >= limit;
             Draw(viewport);
@@ -63,14 +90,22 @@ internal sealed class DesktopApp : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
-        sky.Draw(viewport);
         var view = views.Find(viewport.Aspect);
+        sky.Draw(viewport, view.Background);
         scene.Draw(world, view, viewport);
+        ui.DrawOverlay(world, viewport);
+        if (UIWorld.Of(world).keyboard is { active: true } keyboard)
+            NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
+        HapticGlow.Draw(haptics, viewport);
     }
 
     public void Dispose()
     {
+        // The saved game first: nothing after this may lose it.
+        starter.Dispose();
+        ui.Dispose();
         scene.Dispose();
+        audio.Dispose();
         window.Dispose();
     }
 }

@@ -24,9 +24,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game; the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var icon = WindowIcon.Paint();
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        WindowIcon.Apply();
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         if (options.Fullscreen)

@@ -1,3 +1,4 @@
+using Tarmac.Platform.Haptics;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -9,10 +10,12 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options, TextWriter output)
     {
         var stats = new RunStats();
-        var world = WorldStarter.Start(options);
+        using var starter = new WorldStarter(options, NullHapticsDevice.Instance, output, writeInBackground: false);
+        var world = starter.World;
         world.InputState.SetScreenSize(options.Width, options.Height);
         var frames = 0;
-        while (!world.QuitRequested && (options.Frames is not int limit || frames < limit))
+        using var interrupt = new InterruptSignal();
+        while (!world.QuitRequested && !interrupt.Raised && (options.Frames is not int limit || frames < limit))
         {
             world.Tick(Step);
             stats.FrameDrawn();

@@ -1,22 +1,45 @@
 using System.Numerics;
 using Raylib_cs;
+using Tarmac.Desktop.Ui;
 
 namespace Tarmac.Desktop.Hosting;
 
-/// <summary>The window's icon, painted at start-up: a white airplane on a sky-blue rounded tile.</summary>
-internal static class WindowIcon
+/// <summary>The window's icon, painted at start-up: a white airplane on a sky-blue disc.</summary>
+internal static unsafe class WindowIcon
 {
-    public static Image Paint(int size = 64)
+    /// <summary>Straight-alpha RGBA, top row first, as the window system wants it.</summary>
+    internal static byte[] Pixels(int size)
     {
-        var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        var s = size / 64f;
-        Raylib.ImageDrawCircleV(ref image, new Vector2(32, 32) * s, (int)(30 * s), new Color(60, 150, 235, 255));
-        var white = new Color(255, 255, 255, 255);
-        // Fuselage, wings and tail, nose up.
-        Raylib.ImageDrawRectangle(ref image, (int)(28 * s), (int)(10 * s), (int)(8 * s), (int)(42 * s), white);
-        Raylib.ImageDrawCircleV(ref image, new Vector2(32, 11) * s, (int)(4 * s), white);
-        Raylib.ImageDrawTriangle(ref image, new Vector2(32, 24) * s, new Vector2(8, 38) * s, new Vector2(56, 38) * s, white);
-        Raylib.ImageDrawTriangle(ref image, new Vector2(32, 44) * s, new Vector2(21, 54) * s, new Vector2(43, 54) * s, white);
-        return image;
+        var painter = new SpritePainter(size, size)
+            .Fill(SpritePainter.Rgb(60, 150, 235), Shapes.Circle(new Vector2(0.5f), 0.48f));
+        var plane = ProceduralSprites.Paint("plane", size, size)!;
+        var under = painter.ToPremultipliedBytesTopDown();
+        var over = plane.ToPremultipliedBytesTopDown();
+        var result = new byte[under.Length];
+        Span<float> rgb = stackalloc float[3];
+        for (var i = 0; i < result.Length; i += 4)
+        {
+            // Premultiplied "over", then back to straight alpha.
+            var a = over[i + 3] / 255f;
+            float alpha;
+            for (var k = 0; k < 3; k++)
+                rgb[k] = over[i + k] + under[i + k] * (1f - a);
+            alpha = over[i + 3] + under[i + 3] * (1f - a);
+            var inv = alpha > 0f ? 255f / alpha : 0f;
+            for (var k = 0; k < 3; k++)
+                result[i + k] = (byte)Math.Clamp((int)(rgb[k] * inv + 0.5f), 0, 255);
+            result[i + 3] = (byte)Math.Clamp((int)(alpha + 0.5f), 0, 255);
+        }
+        return result;
+    }
+
+    public static void Apply(int size = 64)
+    {
+        var pixels = Pixels(size);
+        fixed (byte* data = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 }

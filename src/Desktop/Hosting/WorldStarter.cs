@@ -1,15 +1,47 @@
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Diagnostics;
+using Tarmac.Platform.Haptics;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop.Hosting;
 
-/// <summary>Builds the world a run plays: seeded, with the catalogue's scenes, the start scene loaded.</summary>
-internal static class WorldStarter
+/// <summary>
+/// Builds the world a run plays: seeded, with the saved-game store and the analytics file in the data folder, the
+/// haptics device the host brings, the engine log echoed to the console, the catalogue's scenes, and the start
+/// scene loaded.
+/// </summary>
+internal sealed class WorldStarter : IDisposable
 {
-    public static World Start(DesktopOptions options)
+    private readonly TextWriter log;
+
+    public WorldStarter(DesktopOptions options, IHapticsDevice haptics, TextWriter log, bool writeInBackground)
     {
-        var world = new World(options.Seed);
-        SceneCatalog.Register(world);
-        world.Scenes.LoadSceneNow(SceneCatalog.StartScene);
-        return world;
+        this.log = log;
+        World = new World(options.Seed);
+        // Warnings and errors reach the console as they are logged, from the first one on.
+        World.Log.Written += Echo;
+        Store = World.Services.UseDataDirectory(options.DataDirectory ?? FileKeyValueStore.DefaultDirectory(), writeInBackground);
+        if (!Store.canWrite)
+            log.WriteLine($"The saved game cannot be written to '{Store.directory}'; progress lasts until the game closes.");
+        World.Services.Haptics = haptics;
+        SceneCatalog.Register(World);
+        World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+    }
+
+    public World World { get; }
+
+    public FileKeyValueStore Store { get; }
+
+    private void Echo(LogEntry entry)
+    {
+        if (entry.Level >= LogLevel.Warning)
+            log.WriteLine($"{entry.Level}: {entry.Message}");
+    }
+
+    /// <summary>Makes the saved game and analytics durable and closes their files; what closing the game does.</summary>
+    public void Dispose()
+    {
+        World.Services.Close();
+        World.Log.Written -= Echo;
     }
 }

@@ -5,46 +5,66 @@ using Tarmac.Platform.Input;
 
 namespace Tarmac.Desktop.Input;
 
-/// <summary>Reads raylib's mouse, touch, keyboard and gamepad once a frame and feeds the world's input.</summary>
+/// <summary>
+/// Reads raylib's mouse, touch, keyboard and gamepad once a frame (<see cref="Poll"/>) and feeds the world's input
+/// (<see cref="Feed"/>); in between, an overlay such as the number keyboard may claim the pointer.
+/// </summary>
 internal sealed class InputFeeder
 {
-    /// <summary>Where the pointer is in the game's screen, once the frame's input is fed; for the overlay widgets.</summary>
+    private readonly char[] typed = new char[32];
+    private int typedCount;
+    private Vector2 window;
+    private Vector2 stick;
+
+    /// <summary>Where the pointer is in the game's screen (origin bottom-left).</summary>
     public Vector2 PointerScreen { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
-    public void Feed(InputState input, in GameViewport viewport)
-    {
-        input.SetScreenSize(viewport.Width, viewport.Height);
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
+    public bool BackspacePressed { get; private set; }
+
+    public bool EnterPressed { get; private set; }
+
+    public bool EscapePressed { get; private set; }
+
+    public void Poll(in GameViewport viewport)
+    {
         // Touch, where the platform reports it, stands for the mouse.
-        Vector2 window;
-        bool held;
         if (Raylib.GetTouchPointCount() > 0)
         {
             window = Raylib.GetTouchPosition(0);
-            held = true;
+            PointerHeld = true;
         }
         else
         {
             window = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
         PointerScreen = viewport.WindowToScreen(window);
-        PointerHeld = held;
-        input.SetPointer(PointerScreen, held);
+        typedCount = 0;
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue && !char.IsControl((char)c) && typedCount < typed.Length)
+                typed[typedCount++] = (char)c;
+        BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        EscapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        stick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
+    }
 
+    /// <summary>Hands the frame's input to the world; a claimed pointer reaches it released.</summary>
+    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed)
+    {
+        input.SetScreenSize(viewport.Width, viewport.Height);
+        input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
             input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
-
-        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-            if (c <= char.MaxValue && !char.IsControl((char)c))
-                input.TypeCharacter((char)c);
-
-        var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        for (var i = 0; i < typedCount; i++)
+            input.TypeCharacter(typed[i]);
         input.SetMoveAxes(MoveAxes.Combine(
             Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
             Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),

@@ -3,6 +3,7 @@ using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Particles;
 using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Desktop.Showcase;
@@ -21,20 +22,24 @@ internal static class ShowcaseScene
     public static void Build(World world)
     {
         var camera = new GameObject(world, "Main Camera");
-        camera.transform.position = new Vector3(0f, 10f, -10f);
-        camera.transform.rotation = QuaternionMath.LookRotation(new Vector3(0f, 0f, 3f) - camera.transform.position, Vector3.UnitY);
+        camera.transform.position = new Vector3(0f, 8.5f, -9f);
+        camera.transform.rotation = QuaternionMath.LookRotation(new Vector3(0f, 0f, 6f) - camera.transform.position, Vector3.UnitY);
         camera.tag = Camera.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = 50f;
         lens.farClipPlane = 300f;
 
-        var tarmac = new Material("Tarmac", Color.FromBytes(96, 108, 124));
-        Solid(world, "Floor", MeshFactory.Plane(300f, 300f), tarmac, Vector3.Zero).castShadows = false;
-        var apron = new Material("Apron", Color.FromBytes(150, 200, 235));
-        Solid(world, "Apron", MeshFactory.Box(10f, 0.1f, 12f), apron, new Vector3(0f, 0.05f, 2f));
-        var stripe = new Material("Stripe", Color.FromBytes(255, 210, 60)) { unlit = true };
-        for (var i = 0; i < 5; i++)
-            Solid(world, "Stripe", MeshFactory.Box(0.25f, 0.02f, 1.4f), stripe, new Vector3(-6.5f, 0.01f, -4f + i * 2.6f)).castShadows = false;
+        var grass = new Material("Grass", Color.FromBytes(128, 196, 96));
+        Solid(world, "Ground", MeshFactory.Plane(400f, 400f), grass, Vector3.Zero).castShadows = false;
+        var tarmac = new Material("Tarmac", Color.FromBytes(104, 112, 128));
+        Solid(world, "Runway", MeshFactory.Box(14f, 0.04f, 400f), tarmac, new Vector3(9f, 0.02f, 0f)).castShadows = false;
+        var apron = new Material("Apron", Color.FromBytes(214, 220, 228));
+        Solid(world, "Apron", MeshFactory.RoundedBox(new Vector3(11f, 0.1f, 16f), 1.2f), apron, new Vector3(0f, 0.05f, 4f));
+        var stripe = new Material("Stripe", Color.FromBytes(255, 255, 255)) { unlit = true };
+        for (var i = 0; i < 12; i++)
+            Solid(world, "Stripe", MeshFactory.Box(0.35f, 0.02f, 2.4f), stripe, new Vector3(9f, 0.05f, -8f + i * 5f)).castShadows = false;
+        var line = new Material("Line", Color.FromBytes(255, 206, 60)) { unlit = true };
+        Solid(world, "Apron line", MeshFactory.Box(0.15f, 0.02f, 15f), line, new Vector3(-4.9f, 0.11f, 4f)).castShadows = false;
 
         Solid(world, "Crate", MeshFactory.Box(1.2f, 1.2f, 1.2f), new Material("Crate", Color.FromBytes(255, 160, 60)), new Vector3(-2.5f, 0.7f, 5f));
         Solid(world, "Crate", MeshFactory.Box(0.9f, 0.9f, 0.9f), new Material("Crate", Color.FromBytes(90, 200, 120)), new Vector3(-3.2f, 0.55f, 1.2f))
@@ -50,7 +55,7 @@ internal static class ShowcaseScene
         var walker = new GameObject(world, "Walker");
         var walk = walker.AddComponent<CircleWalker>();
         walk.centre = new Vector3(0f, 0f, 3f);
-        walk.radius = 2.6f;
+        walk.radius = 2.2f;
         walk.baseHeight = 0.1f;
         var body = new GameObject(world, "Body");
         body.transform.SetParent(walker.transform, worldPositionStays: false);
@@ -61,9 +66,25 @@ internal static class ShowcaseScene
         head.transform.localPosition = new Vector3(0f, 1.55f, 0.12f);
         Attach(head, MeshFactory.Box(0.5f, 0.12f, 0.5f), new Material("Cap", Color.FromBytes(255, 200, 40)));
 
-        var ring = new GameObject(world, "Zone ring");
-        ring.transform.position = new Vector3(0f, 0.12f, 3f);
-        Attach(ring, MeshFactory.Ring(1.1f, 1.3f), new Material("Ring", new Color(1f, 1f, 1f, 0.85f)) { unlit = true, transparent = true }).castShadows = false;
+        var ringPosition = new Vector3(-1.6f, 0.12f, 2.2f);
+        ShowcaseUi.Build(world, ringPosition);
+        ShowcaseSound.Build(world);
+
+        // Sparkles rising from the ring, like a fill zone at work.
+        var sparkles = new GameObject(world, "Sparkles");
+        sparkles.transform.position = ringPosition;
+        var burst = sparkles.AddComponent<ParticleBurst>();
+        burst.count = 6;
+        burst.rateOverTime = 14f;
+        burst.shape = EmitterShape.ConeUp;
+        burst.coneAngle = 75f;
+        burst.radius = 1.2f;
+        burst.speed = new ValueRange(0.8f, 1.6f);
+        burst.lifetime = new ValueRange(0.7f, 1.2f);
+        burst.startSize = new ValueRange(0.18f, 0.3f);
+        burst.endSizeFactor = 0.3f;
+        burst.startColor = Color.FromBytes(255, 196, 40);
+        burst.endColor = Color.FromBytes(255, 240, 160, 0);
     }
 
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position)

@@ -1,7 +1,7 @@
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
-/// <summary>The parts of one bubble widget: its texts and images; the first of each is the one filled in.</summary>
+/// <summary>The parts of a bubble widget that a request fills in: its first text and its first image.</summary>
 public sealed class BubbleUIComponent : Behaviour
 {
     internal List<Text> textList = [];

@@ -5,16 +5,22 @@ namespace Tarmac.Platform.Physics;
 /// <summary>
 /// A dynamic bounding-volume tree over the colliders' world boxes. Leaves hold a box grown by a margin, so a
 /// collider that moves a little, or not at all, costs nothing; node storage is pooled and queries allocate nothing.
+/// Very large boxes (the ground, long walls) are kept beside the tree in a short list: inside it they would
+/// swell every node above them and make each query walk far more of the tree.
 /// </summary>
 internal sealed class AabbTree
 {
     private const int Null = -1;
     public const float Margin = 0.1f;
 
+    /// <summary>A box longer than this on any side counts as large.</summary>
+    public const float LargeSide = 16f;
+
     private Node[] nodes = new Node[64];
     private int freeList = Null;
     private int root = Null;
     private int[] stack = new int[64];
+    private readonly List<int> large = [];
 
     public AabbTree()
     {
@@ -28,29 +34,64 @@ internal sealed class AabbTree
         n.Box = tight.Expanded(Margin);
         n.Item = item;
         n.Height = 0;
-        InsertLeaf(id);
+        Place(id);
         return id;
     }
 
     public void DestroyProxy(int proxy)
     {
-        RemoveLeaf(proxy);
+        Unplace(proxy);
         Free(proxy);
     }
 
     /// <summary>Re-inserts the leaf only when its tight box left the grown one.</summary>
     public void MoveProxy(int proxy, in Aabb tight)
     {
-        if (nodes[proxy].Box.Contains(tight))
+        if (nodes[proxy].Box.Contains(tight) && (!nodes[proxy].Large || IsLarge(tight)))
             return;
-        RemoveLeaf(proxy);
+        Unplace(proxy);
         nodes[proxy].Box = tight.Expanded(Margin);
-        InsertLeaf(proxy);
+        Place(proxy);
+    }
+
+    private static bool IsLarge(in Aabb box)
+    {
+        var d = box.Max - box.Min;
+        return Math.Max(d.X, Math.Max(d.Y, d.Z)) > LargeSide;
+    }
+
+    private void Place(int proxy)
+    {
+        if (IsLarge(nodes[proxy].Box))
+        {
+            nodes[proxy].Large = true;
+            nodes[proxy].Parent = Null;
+            large.Add(proxy);
+        }
+        else
+        {
+            nodes[proxy].Large = false;
+            InsertLeaf(proxy);
+        }
+    }
+
+    private void Unplace(int proxy)
+    {
+        if (nodes[proxy].Large)
+            large.Remove(proxy);
+        else
+            RemoveLeaf(proxy);
     }
 
     /// <summary>Adds every item whose grown box overlaps <paramref name="box"/> to <paramref name="results"/>.</summary>
     public void Query(in Aabb box, List<Collider> results)
     {
+        for (var i = 0; i < large.Count; i++)
+        {
+            ref var big = ref nodes[large[i]];
+            if (big.Box.Overlaps(box))
+                results.Add(big.Item!);
+        }
         if (root == Null)
             return;
         var top = 0;
@@ -74,9 +115,15 @@ internal sealed class AabbTree
     /// <summary>Adds every item whose grown box the ray segment from <paramref name="origin"/> crosses.</summary>
     public void RayQuery(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
     {
+        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        for (var i = 0; i < large.Count; i++)
+        {
+            ref var big = ref nodes[large[i]];
+            if (big.Box.RayHits(origin, inv, maxDistance))
+                results.Add(big.Item!);
+        }
         if (root == Null)
             return;
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         var top = 0;
         stack[top++] = root;
         while (top > 0)
@@ -327,6 +374,7 @@ internal sealed class AabbTree
         public int Child2;
         public int Next;
         public int Height;
+        public bool Large;
 
         public readonly bool IsLeaf => Child1 == Null;
     }

@@ -22,8 +22,8 @@ internal sealed class BodySolver
     private const float FloorNormalY = 0.5f;
 
     private readonly PhysicsWorld world;
-    private readonly List<Collider> candidates = [];
-    private readonly List<Obstacle> obstacles = [];
+    private readonly List<Collider> candidates = new(64);
+    private readonly List<Obstacle> obstacles = new(64);
 
     public BodySolver(PhysicsWorld world)
     {
@@ -126,11 +126,13 @@ internal sealed class BodySolver
         var span = CollectionsMarshal.AsSpan(obstacles);
         for (var iteration = 0; iteration < 2; iteration++)
         {
+            var touching = 0;
             for (var i = 0; i < span.Length; i++)
             {
                 ref var o = ref span[i];
                 if (!Narrowphase.Penetration(o.Own.shape, o.Other.shape, ContactOffset, out var c))
                     continue;
+                touching++;
                 Record(rb, ref o, c, v);
                 if (c.Depth > Slop)
                     PushOut(rb, ref pos, o.Other, c, free);
@@ -138,6 +140,9 @@ internal sealed class BodySolver
                 var closing = c.Depth < 0f ? c.Depth / dt : 0f;
                 ApplyContactVelocity(rb, ref v, o.Other, c.Normal, closing, free, friction: true);
             }
+            // A second pass only matters where one contact's correction can undo another's.
+            if (touching < 2)
+                break;
         }
     }
 

@@ -33,7 +33,7 @@ internal sealed class CharacterMotor
         var shape = cc.ComputeShape();
         var flags = CollisionFlags.None;
         var cosSlope = MathF.Cos(Math.Clamp(cc.slopeLimit, 0f, 89f) * Mathf.Deg2Rad);
-        var canStep = cc.isGrounded && cc.stepOffset > 0f;
+        var canStep = cc.isGrounded;
 
         blockers.Clear();
         var region = shape.Bounds.Expanded(motion.Length() + Math.Max(0f, cc.stepOffset) + GroundProbe);
@@ -107,7 +107,7 @@ internal sealed class CharacterMotor
                 }
                 else
                 {
-                    if (canStep && lifted == 0f && CanStepOver(shape, other, cc.stepOffset, cosSlope))
+                    if (canStep && lifted == 0f && cc.stepOffset > 0f && CanStepOver(shape, other, cc.stepOffset, cosSlope))
                     {
                         var lift = new Vector3(0f, cc.stepOffset, 0f);
                         pos += lift;

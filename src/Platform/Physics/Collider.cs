@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 
@@ -21,6 +22,12 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? physics;
     internal int serial;
     internal Rigidbody? body;
+
+    /// <summary>Has no body of its own but rides under one (what a character carries): re-synced after bodies move.</summary>
+    internal bool isRider;
+
+    /// <summary>Index in the world's creation-ordered collider list.</summary>
+    internal int slot = -1;
 
     /// <summary>A trigger reports overlaps and never blocks anything.</summary>
     public bool isTrigger
@@ -47,7 +54,7 @@ public abstract class Collider : Behaviour
     public int layer => gameObject.layer;
 
     /// <summary>The body this collider moves with and reports through, if any.</summary>
-    public Rigidbody? attachedRigidbody => physics != null && !shapeDirty ? body : ResolveBody();
+    public Rigidbody? attachedRigidbody => ResolveBody();
 
     /// <summary>The world-space box around the collider.</summary>
     public Bounds bounds
@@ -72,6 +79,9 @@ public abstract class Collider : Behaviour
         hit = new RaycastHit { collider = this, distance = distance, normal = normal, point = origin + dir * distance };
         return true;
     }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(ray.origin, ray.direction, out hit, maxDistance);
 
     /// <summary>Characters count as bodies for contacts, though they have no <see cref="Rigidbody"/>.</summary>
     internal virtual bool IsController => false;
@@ -110,7 +120,26 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    protected void MarkShapeDirty() => shapeDirty = true;
+    protected void MarkShapeDirty()
+    {
+        shapeDirty = true;
+        physics?.ShapeChanged();
+    }
+
+    /// <summary>Whether an object above this one carries a body or a character controller.</summary>
+    internal bool RidesOnBody()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.isActiveAndEnabled)
+                return true;
+            var cc = t.gameObject.GetComponent<CharacterController>();
+            if (cc != null && cc.physics != null)
+                return true;
+        }
+        return false;
+    }
 
     protected sealed override void OnEnable() => gameObject.world.GetModule<PhysicsWorld>().Register(this);
 

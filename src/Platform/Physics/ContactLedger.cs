@@ -6,8 +6,9 @@ namespace Tarmac.Platform.Physics;
 /// </summary>
 internal sealed class ContactLedger
 {
-    private List<ContactPair> previous = [];
-    private List<ContactPair> current = [];
+    // Room for the pairs of a busy scene from the start, so a new high-water mark rarely grows a list mid-game.
+    private List<ContactPair> previous = new(256);
+    private List<ContactPair> current = new(256);
 
     public int PairCount => previous.Count;
 
@@ -29,7 +30,7 @@ internal sealed class ContactLedger
     /// <summary>Turns this step's pairs into events (in pair order) and keeps them for the next step.</summary>
     public void Commit(List<ContactEvent> events)
     {
-        current.Sort(ContactPairOrder.Instance);
+        ListSort.Sort(current, ContactPairOrder.Instance);
         RemoveDuplicates(current);
         int i = 0, j = 0;
         while (i < previous.Count || j < current.Count)

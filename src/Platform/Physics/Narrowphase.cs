@@ -11,6 +11,11 @@ internal static class Narrowphase
     /// </summary>
     public static bool Penetration(in WorldShape a, in WorldShape b, float margin, out ShapeContact contact)
     {
+        if (!a.Bounds.Expanded(margin).Overlaps(b.Bounds))
+        {
+            contact = default;
+            return false;
+        }
         if (a.Kind == ShapeKind.Round)
         {
             return b.Kind == ShapeKind.Round

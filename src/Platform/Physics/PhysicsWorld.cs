@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Objects;
 
 namespace Tarmac.Platform.Physics;
 
@@ -15,11 +17,16 @@ public sealed class PhysicsWorld : WorldModule
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
+    // Colliders in creation order; beside each, its transform and the version last synced, so a tight loop
+    // finds the few that moved.
     private readonly List<Collider> colliders = [];
-    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Transform> transforms = [];
+    private readonly List<int> versions = [];
+    private readonly List<Collider> riders = [];
     private readonly List<Collider> bodySide = [];
-    private readonly List<ContactEvent> events = [];
-    private readonly List<Collider> stepCandidates = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<ContactEvent> events = new(256);
+    private readonly List<Collider> stepCandidates = new(64);
     private readonly List<Collider> queryCandidates = [];
     private readonly List<Collider> queryColliders = [];
     private readonly List<RaycastHit> queryHits = [];
@@ -27,6 +34,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly uint[] ignoredLayers = new uint[32];
     private int attachEpoch;
     private int syncedEpoch = -1;
+    private bool anyShapeDirty;
     private bool delivering;
 
     public PhysicsWorld()
@@ -78,7 +86,7 @@ public sealed class PhysicsWorld : WorldModule
                 Solver.Step(bodies[i], dt);
         }
         // Loose colliders on children of bodies moved with them.
-        SyncColliders();
+        SyncRiders();
         FindTriggerPairs();
         events.Clear();
         Ledger.Commit(events);
@@ -162,7 +170,7 @@ public sealed class PhysicsWorld : WorldModule
             }
             queryCandidates.Clear();
         }
-        queryHits.Sort(RaycastHitOrder.Instance);
+        ListSort.Sort(queryHits, RaycastHitOrder.Instance);
         var count = Math.Min(results.Length, queryHits.Count);
         for (var i = 0; i < count; i++)
             results[i] = queryHits[i];
@@ -214,7 +222,7 @@ public sealed class PhysicsWorld : WorldModule
                 queryColliders.Add(c);
         }
         queryCandidates.Clear();
-        queryColliders.Sort(ColliderOrder.Instance);
+        ListSort.Sort(queryColliders, ColliderOrder.Instance);
     }
 
     private bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
@@ -283,24 +291,44 @@ public sealed class PhysicsWorld : WorldModule
     {
         var reattach = attachEpoch != syncedEpoch;
         syncedEpoch = attachEpoch;
+        var checkSettings = anyShapeDirty;
+        anyShapeDirty = false;
         var attachmentsChanged = reattach;
-        for (var i = 0; i < colliders.Count; i++)
+        var known = CollectionsMarshal.AsSpan(versions);
+        var owners = CollectionsMarshal.AsSpan(transforms);
+        for (var i = 0; i < known.Length; i++)
         {
-            var c = colliders[i];
-            if (!reattach && !c.shapeDirty && c.syncedVersion == c.transform.version)
+            if (!reattach && known[i] == owners[i].version && !(checkSettings && colliders[i].shapeDirty))
                 continue;
+            var c = colliders[i];
             c.RefreshShape();
+            known[i] = c.syncedVersion;
             Tree.MoveProxy(c.proxy, c.shape.Bounds);
+            // A moved collider may have been picked up, dropped, or given a body.
             var body = c.ResolveBody();
-            if (!ReferenceEquals(body, c.body))
+            var rider = body == null && !c.IsController && c.RidesOnBody();
+            if (!ReferenceEquals(body, c.body) || rider != c.isRider)
             {
                 c.body = body;
+                c.isRider = rider;
                 attachmentsChanged = true;
             }
         }
         if (attachmentsChanged)
             RebuildAttachments();
     }
+
+    private void SyncRiders()
+    {
+        for (var i = 0; i < riders.Count; i++)
+        {
+            var c = riders[i];
+            if (c.syncedVersion != c.transform.version)
+                RefreshCollider(c);
+        }
+    }
+
+    internal void ShapeChanged() => anyShapeDirty = true;
 
     internal void RefreshBody(Rigidbody rb)
     {
@@ -313,6 +341,7 @@ public sealed class PhysicsWorld : WorldModule
         if (c.physics == null)
             return;
         c.RefreshShape();
+        versions[c.slot] = c.syncedVersion;
         Tree.MoveProxy(c.proxy, c.shape.Bounds);
     }
 
@@ -321,12 +350,15 @@ public sealed class PhysicsWorld : WorldModule
         for (var i = 0; i < bodies.Count; i++)
             bodies[i].colliders.Clear();
         bodySide.Clear();
+        riders.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.body?.colliders.Add(c);
             if (c.IsBodySide)
                 bodySide.Add(c);
+            if (c.isRider)
+                riders.Add(c);
         }
     }
 
@@ -359,7 +391,12 @@ public sealed class PhysicsWorld : WorldModule
         c.serial++;
         c.RefreshShape();
         c.proxy = Tree.CreateProxy(c.shape.Bounds, c);
-        InsertByCreation(colliders, c);
+        var index = colliders.BinarySearch(c, ColliderOrder.Instance);
+        index = index < 0 ? ~index : index;
+        colliders.Insert(index, c);
+        transforms.Insert(index, c.transform);
+        versions.Insert(index, c.syncedVersion);
+        Renumber(index);
         attachEpoch++;
     }
 
@@ -372,8 +409,15 @@ public sealed class PhysicsWorld : WorldModule
         c.physics = null;
         c.body?.colliders.Remove(c);
         c.body = null;
-        colliders.Remove(c);
+        c.isRider = false;
+        var index = c.slot;
+        colliders.RemoveAt(index);
+        transforms.RemoveAt(index);
+        versions.RemoveAt(index);
+        c.slot = -1;
+        Renumber(index);
         bodySide.Remove(c);
+        riders.Remove(c);
         Ledger.Forget(c);
         attachEpoch++;
     }
@@ -396,9 +440,9 @@ public sealed class PhysicsWorld : WorldModule
         attachEpoch++;
     }
 
-    private static void InsertByCreation(List<Collider> list, Collider c)
+    private void Renumber(int from)
     {
-        var index = list.BinarySearch(c, ColliderOrder.Instance);
-        list.Insert(index < 0 ? ~index : index, c);
+        for (var i = from; i < colliders.Count; i++)
+            colliders[i].slot = i;
     }
 }

@@ -1,4 +1,5 @@
 using Tarmac.Desktop.Hosting;
+using Tarmac.Desktop.Showcase;
 
 namespace Tarmac.Desktop.Tests.Window;
 
@@ -14,9 +15,10 @@ public class ShowcaseWindowTests
     public void The_showcase_draws_a_bright_scene_with_the_marker_on_the_right()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"tarmac-shot-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
         try
         {
-            var (exit, output) = DesktopProcess.RunDesktop($"--frames 90 --screenshot \"{shot}\"", Timeout);
+            var (exit, output) = DesktopProcess.RunDesktop($"--frames 90 --screenshot \"{shot}\" --data-dir \"{data}\"", Timeout);
             Assert.True(exit == 0, "the executable failed:\n" + output);
             Assert.Contains("Time to first frame:", output, StringComparison.Ordinal);
             Assert.Contains("Average FPS:", output, StringComparison.Ordinal);
@@ -28,10 +30,17 @@ public class ShowcaseWindowTests
             var (left, right) = MarkerPixels(png);
             Assert.True(right > 200, $"the red marker at +X should show in the right half ({right} red pixels there)");
             Assert.True(left < right / 10, $"red pixels in the left half ({left}) suggest a mirrored view");
+
+            var (inTitle, elsewhere) = TitlePixels(png);
+            Assert.True(inTitle > 400, $"the white title should be drawn at the top ({inTitle} white pixels there)");
+            Assert.True(elsewhere < inTitle, $"white pixels outside the title ({elsewhere}) outnumber those in it");
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")) || Directory.Exists(data), "the data folder was not used");
         }
         finally
         {
             File.Delete(shot);
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
         }
     }
 
@@ -46,9 +55,19 @@ public class ShowcaseWindowTests
     [Fact]
     public void Headless_runs_need_no_display()
     {
-        var (exit, output) = DesktopProcess.RunDesktop("--headless --frames 30", Timeout);
-        Assert.True(exit == 0, output);
-        Assert.Contains("over 30 frames", output, StringComparison.Ordinal);
+        var data = Path.Combine(Path.GetTempPath(), $"tarmac-headless-{Guid.NewGuid():N}");
+        try
+        {
+            var (exit, output) = DesktopProcess.RunDesktop($"--headless --frames 30 --data-dir \"{data}\"", Timeout);
+            Assert.True(exit == 0, output);
+            Assert.Contains("over 30 frames", output, StringComparison.Ordinal);
+            Assert.True(Directory.Exists(data), "the store should live in the given data folder");
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
     }
 
     private static int DistinctColours(PngImage png)
@@ -61,6 +80,31 @@ public class ShowcaseWindowTests
                 seen.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
             }
         return seen.Count;
+    }
+
+    /// <summary>
+    /// White pixels inside the title's box (the reference layout scaled to the 540 × 960 window, a half) and in a
+    /// box of the same size just below it, where only the scene shows.
+    /// </summary>
+    private static (int InTitle, int Below) TitlePixels(PngImage png)
+    {
+        var scale = png.Height / ShowcaseUi.ReferenceResolution.Y;
+        var top = (int)(ShowcaseUi.TitleTop * scale);
+        var height = (int)(ShowcaseUi.TitleHeight * scale);
+        var half = (int)(ShowcaseUi.TitleWidth * scale / 2f);
+        int CountWhite(int y0)
+        {
+            var n = 0;
+            for (var y = y0; y < y0 + height; y++)
+                for (var x = png.Width / 2 - half; x < png.Width / 2 + half; x++)
+                {
+                    var (r, g, b, _) = png[x, y];
+                    if (r > 235 && g > 235 && b > 235)
+                        n++;
+                }
+            return n;
+        }
+        return (CountWhite(top), CountWhite(top + height * 2));
     }
 
     /// <summary>Strongly red pixels in each half of the frame.</summary>

@@ -107,6 +107,44 @@ public sealed class BodyMotionTests
     }
 
     [Fact]
+    public void A_capsule_body_walks_down_the_ramp_from_the_raised_floor_to_the_ground()
+    {
+        var f = new PhysicsFixture();
+        Ground(f);
+        RampAndRaisedFloor(f);
+        var rb = f.CapsuleBody("player", new Vector3(0f, 2.4f, 11f));
+        var driver = rb.gameObject.AddComponent<WalkDriver>();
+        f.Run(10);
+        driver.Heading = -Vector3.UnitZ;
+        for (var step = 0; step < 120; step++)
+        {
+            f.Run();
+            var p = rb.transform.position;
+            // Never below the ramp's surface (which rises 30° from z ≈ 3.84) or the ground.
+            var surface = Math.Clamp((p.Z - (8f - 2.4f / MathF.Tan(MathF.PI / 6f))) * MathF.Tan(MathF.PI / 6f), 0f, 2.4f);
+            Assert.True(p.Y > surface - 0.05f, $"step {step}: {p.Y:F3} under the surface at {surface:F3}");
+        }
+        Assert.True(rb.transform.position.Z < 0f, $"only reached {rb.transform.position}");
+        Assert.Equal(0f, rb.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void Walking_across_the_seam_of_two_floor_boxes_keeps_its_speed()
+    {
+        var f = new PhysicsFixture();
+        f.Box("apron", new Vector3(0f, -0.5f, -5f), new Vector3(10f, 1f, 10f));
+        f.Box("platform", new Vector3(0f, -0.25f, 5f), new Vector3(10f, 0.5f, 10f));
+        var rb = f.CapsuleBody("player", new Vector3(0f, 0f, -3f));
+        var driver = rb.gameObject.AddComponent<WalkDriver>();
+        driver.Heading = Vector3.UnitZ;
+        f.Run(10);
+        var start = rb.transform.position.Z;
+        f.Run(50);
+        Assert.Equal(5f, rb.transform.position.Z - start, 1);
+        Assert.Equal(0f, rb.transform.position.Y, 3);
+    }
+
+    [Fact]
     public void A_body_left_standing_on_the_ramp_stays_where_it_is()
     {
         var f = new PhysicsFixture();
@@ -210,6 +248,25 @@ public sealed class BodyMotionTests
             f.Run();
             Assert.True(Vector3.Distance(a.transform.position, b.transform.position) > 0.99f);
         }
+    }
+
+    [Fact]
+    public void Layers_told_to_ignore_each_other_neither_block_nor_report()
+    {
+        var f = new PhysicsFixture();
+        var floor = f.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        floor.gameObject.layer = 9;
+        var zone = f.Box("zone", new Vector3(0f, -3f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        zone.gameObject.layer = 9;
+        var rb = f.SphereBody("ball", new Vector3(0f, 1f, 0f), 0.5f, gravity: true);
+        rb.gameObject.layer = 3;
+        var log = new List<string>();
+        rb.gameObject.AddComponent<ContactRecorder>().Log = log;
+        f.Physics.IgnoreLayerCollision(3, 9);
+        Assert.True(f.Physics.GetIgnoreLayerCollision(9, 3));
+        f.Run(60);
+        Assert.True(rb.transform.position.Y < -4f, "fell through the ignored floor");
+        Assert.Empty(log);
     }
 
     private sealed class CollisionProbe : Behaviour, ICollisionEnterHandler

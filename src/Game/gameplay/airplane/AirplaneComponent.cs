@@ -14,7 +14,7 @@ public sealed class AirplaneComponent : Behaviour
     /// <summary>The hold door's local Z angle in degrees: x closed, y open.</summary>
     internal Vector2 baggageDoorRotate = new(0f, 100f);
 
-    /// <summary>Blocks the doorway while the ladder is up.</summary>
+    /// <summary>Blocks the cabin doorway while the ladder is up.</summary>
     internal Collider? doorCollider;
 
     internal GameObject? ladderLowerZone;

@@ -1,11 +1,16 @@
+using Ostrel;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
+using Tarmac.Platform.Signals;
+using Tarmac.Platform.Tweens;
 using Tarmac.Platform.UI;
 
 /// <summary>
-/// A patch of floor with a ring that fills while the player stands in it and announces itself when full.
-/// These are the zone's scene settings; its filling and draining come with the fill-zone behaviour.
+/// A patch of floor with a ring that fills while the player stands in it. Full, it empties at once and announces
+/// itself on <see cref="SignalFillZone"/>; left early, it drains back at its own speed and a return continues from
+/// the level reached. The zone decides nothing: its listeners compare it with their own zones.
 /// </summary>
-public sealed class FillZoneComponent : Behaviour
+public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
     /// <summary>The ring whose fill amount shows the progress.</summary>
     internal Image? fillImage;
@@ -21,4 +26,77 @@ public sealed class FillZoneComponent : Behaviour
 
     /// <summary>Seconds to drain from full to empty.</summary>
     internal float zeroTime = 1f;
+
+    /// <summary>The running fill or drain of <see cref="value"/>.</summary>
+    internal Sequence? sequence;
+
+    /// <summary>The current sequence's identifier, also its tween id.</summary>
+    internal Guid uid;
+
+    private Func<float>? getValue;
+    private Action<float>? setValue;
+    private Action? done;
+
+    public Image FillImage => SceneReference.Require(fillImage, this, nameof(fillImage));
+
+    protected override void Start()
+    {
+        FillImage.fillAmount = value;
+        Zero(value * zeroTime);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(targetTag))
+            Launch((1f - value) * time);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(targetTag))
+            Zero(value * zeroTime);
+    }
+
+    /// <summary>Fills from the current level to full in <paramref name="timer"/> seconds, then announces the zone.</summary>
+    public void Launch(float timer)
+    {
+        KillSequence();
+        sequence!.Append(Tween.To(getValue!, setValue!, 1f, timer).OnComplete(done));
+        FillImage.TweenFillAmount(1f, timer);
+        SetSequence();
+    }
+
+    /// <summary>Drains from the current level to empty in <paramref name="time"/> seconds.</summary>
+    public void Zero(float time)
+    {
+        KillSequence();
+        sequence!.Append(Tween.To(getValue!, setValue!, 0f, time));
+        FillImage.TweenFillAmount(0f, time);
+        SetSequence();
+    }
+
+    /// <summary>The zone is full: empty it at once and announce it.</summary>
+    public void Done()
+    {
+        KillSequence();
+        value = 0f;
+        FillImage.fillAmount = 0f;
+        Signals.Get<SignalFillZone>().Dispatch(this);
+    }
+
+    public void KillSequence()
+    {
+        sequence?.Kill();
+        Tween.Kill(FillImage);
+        getValue ??= () => value;
+        setValue ??= v => value = v;
+        done ??= Done;
+        sequence = Tween.Sequence();
+    }
+
+    public void SetSequence()
+    {
+        uid = Guid.NewGuid();
+        sequence!.SetId(uid);
+    }
 }

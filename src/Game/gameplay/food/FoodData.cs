@@ -9,6 +9,6 @@ public sealed class FoodData
     /// <summary>The carried item cloned at a table; it carries an <see cref="ItemComponent"/> of <see cref="Type"/>.</summary>
     public Template? Prefab;
 
-    /// <summary>The picture shown in order bubbles.</summary>
+    /// <summary>The icon an order bubble shows for this kind.</summary>
     public Sprite? Icon;
 }

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Analytics;
+using Tarmac.Platform.Haptics;
+using Tarmac.Platform.Signals;
+using Tarmac.Platform.Tweens;
+using Random = Tarmac.Platform.Maths.Random;
+
+/// <summary>
+/// The ladder's two fill zones: the lower one starts a boarding, the raise one (inside the cabin, after a landing)
+/// starts the unloading. It opens the ladder and the hold door, hands the passengers from one list to the next,
+/// and counts the levels: a level starts with its boarding and is completed at the next <c>Ready</c>.
+/// </summary>
+public sealed class AirplaneLadderSystem : GameSystem
+{
+    /// <summary>Seconds the ladder and the door take to open (and, through the run record, to close).</summary>
+    internal float ladderCooldown = 1f;
+
+    public override void OnInit()
+    {
+        Signals.Get<AirplaneStateSignal>().AddListener(LadderZoneCheck);
+        Signals.Get<SignalFillZone>().AddListener(LadderAction);
+        game.LadderCooldown = ladderCooldown;
+        var airplane = game.Airplane;
+        airplane.LadderLowerZone.SetActive(true);
+        airplane.LadderRaiseZone.SetActive(false);
+        airplane.BaggageZone.SetActive(false);
+        airplane.DoorCollider.enabled = true;
+    }
+
+    public void LadderAction(FillZoneComponent zone)
+    {
+        var airplane = game.Airplane;
+        var zoneObject = zone.gameObject;
+        if (ReferenceEquals(zoneObject, airplane.LadderLowerZone))
+        {
+            zoneObject.SetActive(false);
+            airplane.BaggageZone.SetActive(true);
+            if (airplane.IsLadderOpen)
+                PeopleRun(game.PeoplePlatformList, game.PeopleOnPlaneList);
+            else
+                LadderOpen(game.PeoplePlatformList, game.PeopleOnPlaneList);
+            Signals.Get<VibrationSignal>().Dispatch(HapticKind.MediumImpact);
+            Analytics.DesignEvent("level_" + player.GameLevel.ToString(CultureInfo.InvariantCulture) + "_started", 0f);
+        }
+        if (ReferenceEquals(zoneObject, airplane.LadderRaiseZone))
+        {
+            zoneObject.SetActive(false);
+            if (!airplane.IsLadderOpen)
+                LadderOpen(game.PeoplePlaneList, game.PeopleFromPlaneList);
+            Signals.Get<VibrationSignal>().Dispatch(HapticKind.MediumImpact);
+        }
+    }
+
+    public void LadderOpen(List<PeopleData> from, List<PeopleData> to)
+    {
+        var airplane = game.Airplane;
+        airplane.BaggageDoor.TweenLocalRotate(new Vector3(0f, 0f, airplane.BaggageDoorRotate.Y), ladderCooldown)
+            .OnComplete(ShowBaggage);
+        airplane.Ladder.TweenLocalRotate(new Vector3(0f, 0f, airplane.LadderRotate.Y), ladderCooldown)
+            .OnComplete(() =>
+            {
+                airplane.DoorCollider.enabled = false;
+                airplane.SetLadderStatus(true);
+                airplane.BaggageZone.SetActive(true);
+                PeopleRun(from, to);
+            });
+    }
+
+    public void PeopleRun(List<PeopleData> from, List<PeopleData> to)
+    {
+        Signals.Get<NavigationUpdateSignal>().Dispatch();
+        for (var i = 0; i < from.Count; i++)
+        {
+            from[i].Component.Agent.enabled = true;
+            to.Add(from[i]);
+        }
+        from.Clear();
+    }
+
+    public void LadderZoneCheck(AirplaneState state)
+    {
+        if (state != AirplaneState.Ready)
+            return;
+        game.Airplane.LadderLowerZone.SetActive(true);
+        Analytics.DesignEvent("level_" + player.GameLevel.ToString(CultureInfo.InvariantCulture) + "_completed", 0f);
+        player.GameLevel++;
+        Bootstrap.Instance!.SaveGame();
+    }
+
+    // The bags that flew were hidden at the takeoff; they come back tumbled, as if shaken by the flight.
+    private void ShowBaggage()
+    {
+        var bags = game.BaggageList;
+        for (var i = 0; i < bags.Count; i++)
+        {
+            var a = Random.Range(-50f, 50f);
+            var b = Random.Range(-50f, 50f);
+            bags[i].transform.localEulerAngles = new Vector3(a, b, 0f);
+            bags[i].Model.gameObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Ostrel;
+
+/// <summary>Publishes the scene's airplane; it comes before every system that reads it.</summary>
+public sealed class AirplaneLoadingSystem : GameSystem
+{
+    public override void OnInit() =>
+        game.Airplane = FindObjectOfType<AirplaneComponent>()
+            ?? throw new InvalidOperationException("The scene has no airplane (AirplaneComponent).");
+}

@@ -1,0 +1,445 @@
+using System.Numerics;
+using Tarmac.Platform.Diagnostics;
+using Tarmac.Platform.Maths;
+using Tarmac.Platform.Objects;
+
+namespace Tarmac.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over the navigation grids. Once per frame, after Update and in scaled time, an agent with
+/// a path speeds up at <see cref="acceleration"/> to <see cref="speed"/>, follows the path's corners on the
+/// surface (up ramps), brakes so that it stops <see cref="stoppingDistance"/> short of the end, turns towards
+/// its motion at <see cref="angularSpeed"/>, and is pushed apart from agents closer than their two radii.
+/// Paths are computed at once in <see cref="SetDestination"/>. Disabling the agent stops it and clears its
+/// path; enabling it snaps its object to the nearest surface point.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    private const float ExternalMoveTolerance = 1e-3f;
+    private const float ReplanInterval = 0.2f;
+
+    private readonly NavMeshPath ownPath = new();
+    private NavigationGrid? grid;
+    private int span = -1;
+    private Vector3 simulated;
+    private Vector3 frameStart;
+    private Vector2 steering;
+    private float currentSpeed;
+    private int cornerIndex;
+    private int goalSpan = -1;
+    private Vector3 requested;
+    private bool replanPending;
+    private bool warned;
+    private float sinceReplan = ReplanInterval;
+    private float remainingAtStart;
+    private bool crowded;
+
+    /// <summary>Set by the separation pass while another agent is in contact.</summary>
+    internal bool touching;
+
+    /// <summary>Top speed in metres per second.</summary>
+    public float speed = 3.5f;
+
+    /// <summary>Speeding up and braking, in metres per second squared.</summary>
+    public float acceleration = 8f;
+
+    /// <summary>How fast the agent turns to face its motion, in degrees per second.</summary>
+    public float angularSpeed = 120f;
+
+    /// <summary>The agent stops this far (along its path) before the end.</summary>
+    public float stoppingDistance = 0f;
+
+    /// <summary>Agents keep their centers at least the sum of their radii apart.</summary>
+    public float radius = 0.5f;
+
+    /// <summary>How high above the surface the object's position is kept.</summary>
+    public float baseOffset = 0f;
+
+    public bool updateRotation = true;
+
+    /// <summary>While true the agent brakes to a halt and keeps its path.</summary>
+    public bool isStopped;
+
+    public Vector3 velocity { get; private set; }
+
+    public bool hasPath { get; private set; }
+
+    /// <summary>Always false: paths are computed when they are asked for.</summary>
+    public bool pathPending => false;
+
+    public NavMeshPathStatus pathStatus => hasPath ? ownPath.status : NavMeshPathStatus.PathInvalid;
+
+    /// <summary>The agent's current path; read it, do not keep it.</summary>
+    public NavMeshPath path => ownPath;
+
+    public bool isOnNavMesh => isPlaced;
+
+    /// <summary>The end of the current path, or the last destination asked for.</summary>
+    public Vector3 destination
+    {
+        get => hasPath ? ownPath.GetCorner(ownPath.cornerCount - 1) : requested;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The corner the agent is heading for.</summary>
+    public Vector3 steeringTarget => hasPath ? ownPath.GetCorner(cornerIndex) : simulated;
+
+    /// <summary>The distance left along the path; infinity while there is no path.</summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (!hasPath)
+                return float.PositiveInfinity;
+            var total = 0f;
+            var from = simulated;
+            for (var i = cornerIndex; i < ownPath.cornerCount; i++)
+            {
+                var c = ownPath.GetCorner(i);
+                total += Vector3.Distance(from, c);
+                from = c;
+            }
+            return total;
+        }
+    }
+
+    internal bool isPlaced => grid != null && span >= 0;
+
+    internal NavigationGrid? placedGrid => grid;
+
+    internal Vector3 surfacePosition => simulated;
+
+    internal int spanIndex => span;
+
+    internal float currentSpeedValue => currentSpeed;
+
+    /// <summary>The ground direction the agent walked this frame, before being pushed; zero when it stood.</summary>
+    internal Vector2 walkDirection => steering.LengthSquared() > 1e-12f ? Vector2.Normalize(steering) : Vector2.Zero;
+
+    private NavigationWorld Nav => world.GetModule<NavigationWorld>();
+
+    /// <summary>
+    /// Computes a path to the surface point nearest to <paramref name="target"/>. True when the agent now has
+    /// a path (a partial one when the target cannot be reached); false when the agent is disabled or on no surface.
+    /// Asking again for a point in the same cell keeps the current path.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!isActiveAndEnabled)
+        {
+            WarnOnce("SetDestination needs an enabled agent on an active object.");
+            return false;
+        }
+        var nav = Nav;
+        if (!EnsurePlaced(nav))
+        {
+            WarnOnce("SetDestination needs the agent on a built walkable surface.");
+            return false;
+        }
+        requested = target;
+        var goal = grid!.FindNearestSpan(target, float.PositiveInfinity, out var goalPoint, out _);
+        if (goal < 0)
+            return false;
+        if (hasPath && !replanPending && goal == goalSpan)
+        {
+            if (ownPath.status == NavMeshPathStatus.PathComplete)
+                ownPath.SetCorner(ownPath.cornerCount - 1, goalPoint);
+            return true;
+        }
+        return Plan(nav, goal, goalPoint);
+    }
+
+    /// <summary>Drops the path; the agent stops where it is.</summary>
+    public void ResetPath()
+    {
+        hasPath = false;
+        ownPath.ClearCorners();
+        goalSpan = -1;
+        cornerIndex = 0;
+        replanPending = false;
+        crowded = false;
+        currentSpeed = 0f;
+        velocity = Vector3.Zero;
+    }
+
+    /// <summary>Moves the agent to the surface point nearest to <paramref name="position"/>; a path it had is computed again from there.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!isActiveAndEnabled || !Place(Nav, position))
+            return false;
+        currentSpeed = 0f;
+        velocity = Vector3.Zero;
+        WriteTransform();
+        if (hasPath)
+            replanPending = true;
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        Nav.AddAgent(this);
+        if (Place(Nav, transform.position - new Vector3(0f, baseOffset, 0f)))
+            WriteTransform();
+    }
+
+    protected override void OnDisable()
+    {
+        Nav.RemoveAgent(this);
+        ResetPath();
+        grid = null;
+        span = -1;
+    }
+
+    // ---- stepping, called by NavigationWorld ----------------------------------------------------------
+
+    internal void Step(NavigationWorld nav, float dt)
+    {
+        steering = Vector2.Zero;
+        if (!EnsurePlaced(nav))
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+        var current = transform.position - new Vector3(0f, baseOffset, 0f);
+        if (Vector3.DistanceSquared(current, simulated) > ExternalMoveTolerance * ExternalMoveTolerance)
+        {
+            // Something else moved the object: carry on from where it is now.
+            if (!Place(nav, current))
+                return;
+            if (hasPath)
+                replanPending = true;
+        }
+        frameStart = simulated;
+        sinceReplan += dt;
+        if (crowded && !touching)
+            crowded = false;
+        if (hasPath && replanPending)
+            Replan(nav);
+        remainingAtStart = hasPath ? RemainingGroundDistance() : 0f;
+        if (hasPath)
+            FollowPath(nav, dt);
+        else
+            currentSpeed = 0f;
+        steering = new Vector2(simulated.X - frameStart.X, simulated.Z - frameStart.Z);
+    }
+
+    /// <summary>Moves along the surface by <paramref name="offset"/> on the ground plane; returns the distance moved.</summary>
+    internal float Push(Vector2 offset)
+    {
+        if (!isPlaced)
+            return 0f;
+        var from = Ground(simulated);
+        if (MoveTo(from + offset))
+            return offset.Length();
+        // Blocked: slide along whichever axis is still free.
+        var now = Ground(simulated);
+        var rest = from + offset - now;
+        MoveTo(now + new Vector2(rest.X, 0f));
+        now = Ground(simulated);
+        MoveTo(now + new Vector2(0f, from.Y + offset.Y - now.Y));
+        return Vector2.Distance(from, Ground(simulated));
+    }
+
+    internal void Commit(float dt)
+    {
+        if (!isPlaced)
+            return;
+        velocity = (simulated - frameStart) / dt;
+        if (hasPath && !crowded && !isStopped && touching)
+        {
+            // Held back by others close to the end: the end is taken, so stand here instead of jostling.
+            var now = RemainingGroundDistance();
+            if (now - Math.Max(0f, stoppingDistance) < 2f * Math.Max(0f, radius) && now >= remainingAtStart - 1e-4f)
+            {
+                crowded = true;
+                currentSpeed = 0f;
+            }
+        }
+        if (updateRotation && steering.LengthSquared() > 1e-10f)
+        {
+            var heading = VectorMath.Heading(transform.forward);
+            var wanted = MathF.Atan2(steering.X, steering.Y) * Mathf.Rad2Deg;
+            var yaw = Mathf.MoveTowardsAngle(heading, wanted, Math.Max(0f, angularSpeed) * dt);
+            transform.rotation = QuaternionMath.Euler(0f, yaw, 0f);
+        }
+        WriteTransform();
+    }
+
+    private void FollowPath(NavigationWorld nav, float dt)
+    {
+        if (crowded)
+        {
+            currentSpeed = 0f;
+            return;
+        }
+        var left = RemainingGroundDistance() - Math.Max(0f, stoppingDistance);
+        var top = isStopped || left <= 0f ? 0f : Math.Max(0f, speed);
+        var accel = Math.Max(0f, acceleration);
+        currentSpeed = accel > 0f ? Mathf.MoveTowards(currentSpeed, top, accel * dt) : top;
+        if (left <= 0f)
+        {
+            currentSpeed = 0f;
+            return;
+        }
+        if (accel > 0f)
+            currentSpeed = Math.Min(currentSpeed, MathF.Sqrt(2f * accel * left));
+        // Cut the corner ahead once the next one is in plain view: a walker pushed aside by others then
+        // heads on instead of first going back to a point that several of them may be crowding.
+        if (cornerIndex < ownPath.cornerCount - 1)
+        {
+            var next = ownPath.GetCorner(cornerIndex + 1);
+            if (grid!.LineOfSight(span, Ground(simulated), ownPath.GetSpan(cornerIndex + 1), new Vector2(next.X, next.Z)))
+                cornerIndex++;
+        }
+        // Speed is along the surface: on a slope less ground is covered.
+        var surfaceLeft = Math.Min(currentSpeed * dt, left);
+        var aim = ownPath.GetCorner(cornerIndex);
+        var toAim = new Vector2(aim.X, aim.Z) - Ground(simulated);
+        if (toAim.LengthSquared() > 1e-8f)
+        {
+            var heading = Vector2.Normalize(toAim);
+            var steer = nav.Steer(this, heading, out var slow);
+            surfaceLeft *= slow;
+            if (Vector2.Dot(steer, heading) < 0.999f)
+            {
+                // Going round someone: one step off the line this frame, back on course the next.
+                var rise = grid!.RiseAlong(span, steer);
+                var here = Ground(simulated);
+                if (!MoveTo(here + steer * (surfaceLeft / MathF.Sqrt(1f + rise * rise))) && sinceReplan >= ReplanInterval)
+                    replanPending = true;
+                return;
+            }
+        }
+        while (surfaceLeft > 1e-7f && cornerIndex < ownPath.cornerCount)
+        {
+            var corner = ownPath.GetCorner(cornerIndex);
+            var here = Ground(simulated);
+            var toCorner = new Vector2(corner.X, corner.Z) - here;
+            var distance = toCorner.Length();
+            var stretch = 1f;
+            if (distance > 1e-6f)
+            {
+                var rise = grid!.RiseAlong(span, toCorner / distance);
+                stretch = MathF.Sqrt(1f + rise * rise);
+            }
+            var step = surfaceLeft / stretch;
+            var reached = distance <= step;
+            var target = reached ? new Vector2(corner.X, corner.Z) : here + toCorner / distance * step;
+            if (!MoveTo(target))
+            {
+                // Pushed off the line by a neighbour: look for a new way from here (not too often) and
+                // meanwhile slide along the edge.
+                if (sinceReplan >= ReplanInterval)
+                    replanPending = true;
+                var now = Ground(simulated);
+                var rest = target - now;
+                MoveTo(now + new Vector2(rest.X, 0f));
+                now = Ground(simulated);
+                MoveTo(now + new Vector2(0f, target.Y - now.Y));
+                break;
+            }
+            if (!reached)
+                break;
+            if (span != ownPath.GetSpan(cornerIndex))
+            {
+                // Arrived over or under the corner (on another floor): find the way from here.
+                replanPending = true;
+                return;
+            }
+            surfaceLeft -= distance * stretch;
+            if (cornerIndex == ownPath.cornerCount - 1)
+                break;
+            cornerIndex++;
+        }
+    }
+
+    private float RemainingGroundDistance()
+    {
+        var total = 0f;
+        var from = Ground(simulated);
+        for (var i = cornerIndex; i < ownPath.cornerCount; i++)
+        {
+            var c = ownPath.GetCorner(i);
+            var g = new Vector2(c.X, c.Z);
+            total += Vector2.Distance(from, g);
+            from = g;
+        }
+        return total;
+    }
+
+    private bool MoveTo(Vector2 target)
+    {
+        var ok = grid!.Walk(span, Ground(simulated), target, out var next, out var reached);
+        span = next;
+        simulated = new Vector3(reached.X, grid.SurfaceHeight(next, reached.X, reached.Y), reached.Y);
+        return ok;
+    }
+
+    private void Replan(NavigationWorld nav)
+    {
+        replanPending = false;
+        var goal = grid!.FindNearestSpan(requested, float.PositiveInfinity, out var goalPoint, out _);
+        if (goal < 0 || !Plan(nav, goal, goalPoint))
+            ResetPath();
+    }
+
+    private bool Plan(NavigationWorld nav, int goal, Vector3 goalPoint)
+    {
+        sinceReplan = 0f;
+        crowded = false;
+        var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, ownPath);
+        replanPending = false;
+        if (status == NavMeshPathStatus.PathInvalid)
+        {
+            hasPath = false;
+            goalSpan = -1;
+            return false;
+        }
+        hasPath = true;
+        goalSpan = goal;
+        cornerIndex = Math.Min(1, ownPath.cornerCount - 1);
+        return true;
+    }
+
+    /// <summary>Keeps the agent on a usable grid, looking again after a rebuild or when its surface went away.</summary>
+    private bool EnsurePlaced(NavigationWorld nav)
+    {
+        if (grid != null && span >= 0 && nav.IsUsable(grid))
+            return true;
+        var hadGrid = grid != null;
+        var from = hadGrid ? simulated : transform.position - new Vector3(0f, baseOffset, 0f);
+        if (!Place(nav, from))
+        {
+            grid = null;
+            span = -1;
+            return false;
+        }
+        if (hasPath)
+            replanPending = true;
+        if (!hadGrid)
+            WriteTransform();
+        return true;
+    }
+
+    private bool Place(NavigationWorld nav, Vector3 position)
+    {
+        if (!nav.FindNearest(position, float.PositiveInfinity, out var g, out var s, out var point))
+            return false;
+        grid = g;
+        span = s;
+        simulated = point;
+        return true;
+    }
+
+    private void WriteTransform() => transform.position = simulated + new Vector3(0f, baseOffset, 0f);
+
+    private void WarnOnce(string message)
+    {
+        if (warned)
+            return;
+        warned = true;
+        Debug.LogWarning($"NavMeshAgent on '{name}': {message}");
+    }
+
+    private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+}

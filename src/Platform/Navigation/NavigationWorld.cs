@@ -1,0 +1,296 @@
+using System.Numerics;
+using Tarmac.Platform.Core;
+
+namespace Tarmac.Platform.Navigation;
+
+/// <summary>
+/// A world's navigation: the enabled areas and surfaces, the built grids, path queries, and the agents,
+/// which it moves once per frame after Update (scaled frame time), then keeps apart from each other.
+/// </summary>
+public sealed class NavigationWorld : WorldModule
+{
+    private const int SeparationPasses = 2;
+    private const float SeparationHeight = 1f;
+    private const float SidestepAlignment = 0.3f;
+    private const float SameWay = 0.5f;
+    private const float LookAheadSeconds = 0.6f;
+    private const float ContactMargin = 0.05f;
+
+    private readonly List<NavMeshArea> areas = [];
+    private readonly List<NavMeshSurface> surfaces = [];
+    private readonly List<NavMeshAgent> agents = [];
+    private readonly PathFinder pathFinder = new();
+    private readonly List<int> nodes = [];
+
+    public override int Order => ModuleOrder.Navigation;
+
+    /// <summary>The enabled areas of active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<NavMeshArea> Areas => areas;
+
+    /// <summary>The enabled surfaces of active objects; agents walk on their grids.</summary>
+    public IReadOnlyList<NavMeshSurface> Surfaces => surfaces;
+
+    /// <summary>The enabled agents of active objects.</summary>
+    public IReadOnlyList<NavMeshAgent> Agents => agents;
+
+    /// <summary>How many nodes the last path search expanded; for diagnostics.</summary>
+    public int LastSearchExpandedCount => pathFinder.LastExpandedCount;
+
+    internal void AddArea(NavMeshArea area)
+    {
+        if (!areas.Contains(area))
+            areas.Add(area);
+    }
+
+    internal void RemoveArea(NavMeshArea area) => areas.Remove(area);
+
+    internal void AddSurface(NavMeshSurface surface)
+    {
+        if (!surfaces.Contains(surface))
+            surfaces.Add(surface);
+    }
+
+    internal void RemoveSurface(NavMeshSurface surface) => surfaces.Remove(surface);
+
+    internal void AddAgent(NavMeshAgent agent)
+    {
+        if (!agents.Contains(agent))
+            agents.Add(agent);
+    }
+
+    internal void RemoveAgent(NavMeshAgent agent) => agents.Remove(agent);
+
+    /// <summary>True while <paramref name="grid"/> belongs to an enabled surface.</summary>
+    internal bool IsUsable(NavigationGrid grid)
+    {
+        if (grid.isRetired)
+            return false;
+        for (var i = 0; i < surfaces.Count; i++)
+            if (ReferenceEquals(surfaces[i].navMeshData, grid))
+                return true;
+        return false;
+    }
+
+    /// <summary>The walkable span nearest to <paramref name="point"/> over every usable grid.</summary>
+    internal bool FindNearest(Vector3 point, float maxDistance, out NavigationGrid grid, out int span, out Vector3 nearest)
+    {
+        grid = NavigationGrid.Empty;
+        span = -1;
+        nearest = point;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            var g = surfaces[i].navMeshData;
+            if (g == null || g.spanCount == 0)
+                continue;
+            var s = g.FindNearestSpan(point, maxDistance, out var q, out var d);
+            if (s < 0 || d >= best)
+                continue;
+            best = d;
+            grid = g;
+            span = s;
+            nearest = q;
+        }
+        return span >= 0;
+    }
+
+    /// <summary>The nearest point on any walkable surface within <paramref name="maxDistance"/>.</summary>
+    public bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!FindNearest(sourcePosition, maxDistance, out _, out _, out var point))
+        {
+            hit.position = sourcePosition;
+            hit.distance = float.PositiveInfinity;
+            return false;
+        }
+        hit.position = point;
+        hit.distance = Vector3.Distance(point, sourcePosition);
+        hit.hit = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Computes a path between the surface points nearest to the two positions into <paramref name="path"/>.
+    /// True when a complete or partial path was found.
+    /// </summary>
+    public bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.ClearCorners();
+        if (!FindNearest(sourcePosition, float.PositiveInfinity, out var grid, out var start, out var startPoint))
+            return false;
+        var goal = grid.FindNearestSpan(targetPosition, float.PositiveInfinity, out var goalPoint, out _);
+        return ComputePath(grid, start, startPoint, goal, goalPoint, path) != NavMeshPathStatus.PathInvalid;
+    }
+
+    internal NavMeshPathStatus ComputePath(NavigationGrid grid, int start, Vector3 startPoint, int goal, Vector3 goalPoint, NavMeshPath path)
+    {
+        path.ClearCorners();
+        if (start < 0 || goal < 0)
+            return NavMeshPathStatus.PathInvalid;
+        var status = pathFinder.FindPath(grid, start, goal, nodes);
+        if (status == NavMeshPathStatus.PathInvalid)
+            return status;
+        var end = status == NavMeshPathStatus.PathComplete ? goalPoint : grid.ClosestPointOnSpan(nodes[^1], goalPoint);
+        PathSmoother.Smooth(grid, nodes, startPoint, end, path);
+        path.status = status;
+        return status;
+    }
+
+    public override void FrameStep()
+    {
+        var dt = World.Clock.deltaTime;
+        if (dt <= 0f || agents.Count == 0)
+            return;
+        for (var i = 0; i < agents.Count; i++)
+            agents[i].Step(this, dt);
+        for (var i = 0; i < agents.Count; i++)
+            agents[i].touching = false;
+        Separate();
+        for (var i = 0; i < agents.Count; i++)
+            agents[i].Commit(dt);
+    }
+
+    /// <summary>Pushes overlapping agents apart along the line between them, half each, staying on their surface.</summary>
+    private void Separate()
+    {
+        for (var pass = 0; pass < SeparationPasses; pass++)
+        {
+            for (var i = 0; i < agents.Count; i++)
+            {
+                var a = agents[i];
+                if (!a.isPlaced)
+                    continue;
+                for (var j = i + 1; j < agents.Count; j++)
+                {
+                    var b = agents[j];
+                    if (!b.isPlaced || !ReferenceEquals(a.placedGrid, b.placedGrid))
+                        continue;
+                    var pa = a.surfacePosition;
+                    var pb = b.surfacePosition;
+                    if (Math.Abs(pa.Y - pb.Y) > SeparationHeight)
+                        continue;
+                    var delta = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
+                    var distance = delta.Length();
+                    var wanted = Math.Max(0f, a.radius) + Math.Max(0f, b.radius);
+                    if (distance >= wanted + ContactMargin)
+                        continue;
+                    a.touching = true;
+                    b.touching = true;
+                    if (distance >= wanted)
+                        continue;
+                    Vector2 direction;
+                    if (distance > 1e-5f)
+                    {
+                        direction = delta / distance;
+                    }
+                    else
+                    {
+                        // Agents on the very same spot part along a direction fixed by their order.
+                        var angle = (i * 7 + j * 13) * 0.618034f * MathF.Tau;
+                        direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    }
+                    Resolve(a, b, direction, wanted - distance);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Looks along <paramref name="heading"/> for the nearest agent in the way. Behind one walking the same way
+    /// the walker slows to keep its distance (<paramref name="slow"/> below 1); round one that stands or comes
+    /// towards it, it bends off to the side away from it (to the right when dead ahead), where the floor allows.
+    /// </summary>
+    internal Vector2 Steer(NavMeshAgent self, Vector2 heading, out float slow)
+    {
+        slow = 1f;
+        var grid = self.placedGrid;
+        if (grid == null)
+            return heading;
+        var p = self.surfacePosition;
+        var here = new Vector2(p.X, p.Z);
+        var lookAhead = Math.Max(0.5f, self.currentSpeedValue * LookAheadSeconds);
+        NavMeshAgent? blocker = null;
+        var blockerAlong = float.PositiveInfinity;
+        var blockerSide = 0f;
+        var blockerReach = 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (ReferenceEquals(other, self) || !other.isPlaced || !ReferenceEquals(other.placedGrid, grid))
+                continue;
+            var q = other.surfacePosition;
+            if (Math.Abs(q.Y - p.Y) > SeparationHeight)
+                continue;
+            var rel = new Vector2(q.X - here.X, q.Z - here.Y);
+            var reach = Math.Max(0f, self.radius) + Math.Max(0f, other.radius);
+            var along = Vector2.Dot(rel, heading);
+            if (along <= 0f || along > reach + lookAhead || along >= blockerAlong)
+                continue;
+            // Positive: the other is to the right of the heading.
+            var side = rel.X * heading.Y - rel.Y * heading.X;
+            if (Math.Abs(side) >= reach)
+                continue;
+            blocker = other;
+            blockerAlong = along;
+            blockerSide = side;
+            blockerReach = reach;
+        }
+        if (blocker == null)
+            return heading;
+        var theirs = blocker.walkDirection;
+        if (Vector2.Dot(theirs, heading) > SameWay)
+        {
+            // Queue: full speed with room ahead, none when touching.
+            slow = Math.Clamp((blockerAlong - blockerReach) / Math.Max(0.05f, blockerReach * 0.5f), 0f, 1f);
+            return heading;
+        }
+        var right = new Vector2(heading.Y, -heading.X);
+        var away = blockerSide > 0.02f ? -right : right;
+        var bend = 2f * (blockerReach - Math.Abs(blockerSide)) / blockerReach;
+        var probeLength = Math.Max(0.1f, self.radius);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var steer = Vector2.Normalize(heading + away * bend);
+            if (grid.Walk(self.spanIndex, here, here + steer * probeLength, out _, out _))
+                return steer;
+            away = -away;
+        }
+        return heading;
+    }
+
+    /// <summary>
+    /// Parts two agents by <paramref name="overlap"/> along <paramref name="direction"/> (from a to b). One walking
+    /// into another that walks on ahead of it queues and takes the whole correction; otherwise each takes half.
+    /// A walker pressing into one that stands or comes towards it also steps aside (to its right if it can),
+    /// so they pass instead of holding each other up for good.
+    /// </summary>
+    private static void Resolve(NavMeshAgent a, NavMeshAgent b, Vector2 direction, float overlap)
+    {
+        var wa = a.walkDirection;
+        var wb = b.walkDirection;
+        var aWalks = wa != Vector2.Zero;
+        var bWalks = wb != Vector2.Zero;
+        var aPresses = Vector2.Dot(wa, direction) > SidestepAlignment;
+        var bPresses = Vector2.Dot(wb, -direction) > SidestepAlignment;
+        var shareA = aPresses && !bPresses && bWalks ? 1f
+            : bPresses && !aPresses && aWalks ? 0f
+            : 0.5f;
+        var movedA = a.Push(-direction * (overlap * shareA));
+        b.Push(direction * (overlap - movedA));
+        var headOn = Vector2.Dot(wa, wb) < -SameWay;
+        if (aPresses && (!bWalks || headOn))
+            Sidestep(a, wa, overlap * 0.5f);
+        if (bPresses && (!aWalks || headOn))
+            Sidestep(b, wb, overlap * 0.5f);
+    }
+
+    /// <summary>Steps to the right of the walking direction, or to the left where an edge leaves no room on the right.</summary>
+    private static void Sidestep(NavMeshAgent agent, Vector2 walk, float amount)
+    {
+        var right = new Vector2(walk.Y, -walk.X);
+        if (agent.Push(right * amount) < amount * 0.5f)
+            agent.Push(-right * amount);
+    }
+}
