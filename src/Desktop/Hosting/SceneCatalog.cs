@@ -1,4 +1,4 @@
-using Tarmac.Desktop.Showcase;
+using Tarmac.Game.Content;
 using Tarmac.Platform.Core;
 
 namespace Tarmac.Desktop.Hosting;
@@ -9,5 +9,5 @@ internal static class SceneCatalog
     public const int StartScene = 0;
 
     public static void Register(World world) =>
-        world.Scenes.Register(StartScene, ShowcaseScene.Name, ShowcaseScene.Build);
+        MainScene.Register(world.Scenes);
 }

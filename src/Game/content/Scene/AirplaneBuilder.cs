@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 using L = Tarmac.Game.Content.AirportLayout;
 
 namespace Tarmac.Game.Content.Scene;
@@ -21,6 +22,7 @@ internal static class AirplaneBuilder
         var t = root.transform;
 
         HullBuilder.Build(t);
+        airplane.doorCollider = Solids(t);
         var cabin = CabinBuilder.Build(t);
         CabinBuilder.Galley(cabin, out burgers, out colas);
         airplane.ladder = LadderBuilder.Build(t);
@@ -47,11 +49,34 @@ internal static class AirplaneBuilder
         return airplane;
     }
 
+    /// <summary>
+    /// What the character meets: the cabin floor on a solid belly, the cabin walls with a gap at the door, the nose
+    /// and tail, and the doorway's blocker, which is returned. All invisible; the hull shows the shapes.
+    /// </summary>
+    private static BoxCollider Solids(Transform airplane)
+    {
+        var solids = Shapes.Node(airplane, "Solids").transform;
+        var length = L.CabinFront - L.CabinRear;
+        var middle = (L.CabinFront + L.CabinRear) * 0.5f;
+        Colliders.Block(solids, "Belly", new Vector3(4.6f, L.CabinFloor, length), new Vector3(0f, L.CabinFloor * 0.5f, middle));
+        Colliders.Block(solids, "Nose", new Vector3(4.4f, 4.4f, L.NoseTip - L.CabinFront), new Vector3(0f, 2.2f, (L.NoseTip + L.CabinFront) * 0.5f));
+        Colliders.Block(solids, "Tail", new Vector3(4.4f, 4.6f, L.CabinRear - L.TailEnd), new Vector3(0f, 2.3f, (L.CabinRear + L.TailEnd) * 0.5f));
+        const float wallHeight = 2.2f;
+        var wallY = L.CabinFloor + wallHeight * 0.5f;
+        Colliders.Block(solids, "WallL", new Vector3(0.3f, wallHeight, length), new Vector3(-2.38f, wallY, middle));
+        var doorRear = L.DoorZ - L.DoorWidth * 0.5f;
+        var doorFront = L.DoorZ + L.DoorWidth * 0.5f;
+        Colliders.Block(solids, "WallRRear", new Vector3(0.3f, wallHeight, doorRear - L.CabinRear), new Vector3(2.38f, wallY, (doorRear + L.CabinRear) * 0.5f));
+        Colliders.Block(solids, "WallRFront", new Vector3(0.3f, wallHeight, L.CabinFront - doorFront), new Vector3(2.38f, wallY, (L.CabinFront + doorFront) * 0.5f));
+        return Colliders.Block(solids, "DoorBlocker", new Vector3(0.3f, wallHeight, L.DoorWidth), new Vector3(2.38f, wallY, L.DoorZ));
+    }
+
     /// <summary>The zone on the apron in front of the hold door where bags are stowed and taken out.</summary>
     private static GameObject BaggageZone(Transform zones, List<Transform> slots)
     {
         var zone = Shapes.Node(zones, "BaggageZone", L.BaggageZone - L.AirplaneRoot);
         zone.tag = Tags.BaggageZone;
+        Colliders.ZoneTrigger(zone, new Vector2(L.ZoneRadius * 2f, L.ZoneRadius * 2f));
         var shelf = zone.AddComponent<ShelfComponent>();
         shelf.pointList.AddRange(slots);
         var look = Shapes.Node(zone.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;

@@ -17,6 +17,7 @@ internal static class FillZoneBuilder
         zone.time = fillTime;
         zone.zeroTime = fillTime;
         zone.targetTag = Tags.Player;
+        Colliders.ZoneTrigger(root, new Vector2(radius * 1.8f, radius * 1.8f));
 
         var look = Shapes.Node(root.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
         Shapes.Decal(look, "Floor", Meshes.Disk(radius), Palette.ZoneFill);

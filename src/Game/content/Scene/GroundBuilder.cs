@@ -26,8 +26,20 @@ internal static class GroundBuilder
         for (var side = -1; side <= 1; side += 2)
             Shapes.Box(floor, "Kerb", new Vector3(0.35f, 0.12f, 56f), Palette.Curb, new Vector3(side * 17f - 1f, 0f, 0f));
         Markings(floor);
+        Bounds(t);
         TerminalBuilder.Build(t);
         return ground;
+    }
+
+    /// <summary>The apron to walk on, and invisible walls round the part of it the game is played on.</summary>
+    private static void Bounds(Transform ground)
+    {
+        var solids = Shapes.Node(ground, "Solids").transform;
+        Colliders.Block(solids, "ApronFloor", new Vector3(44f, 0.2f, 60f), new Vector3(4f, -0.1f, 0f));
+        Colliders.Block(solids, "EdgeFront", new Vector3(44f, 3f, 0.4f), new Vector3(4f, 1.5f, 27f));
+        Colliders.Block(solids, "EdgeBack", new Vector3(44f, 3f, 0.4f), new Vector3(4f, 1.5f, -27f));
+        Colliders.Block(solids, "EdgeRight", new Vector3(0.4f, 3f, 54f), new Vector3(25f, 1.5f, 0f));
+        Colliders.Block(solids, "EdgeLeft", new Vector3(0.4f, 3f, 54f), new Vector3(-17f, 1.5f, 0f));
     }
 
     private static void Markings(Transform floor)

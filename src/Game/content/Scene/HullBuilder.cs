@@ -127,11 +127,11 @@ internal static class HullBuilder
         for (var side = -1; side <= 1; side += 2)
         {
             var k = (float)side;
-            var wing = Meshes.Custom($"wing:{side}", () => Hulls.Slab([new(0f, 2.6f), new(k * 7.6f, -1.7f), new(k * 7.6f, -3.3f), new(0f, -2.4f)], 0.26f));
+            var wing = Meshes.Custom($"wing:{side}", () => Hulls.Slab([new(0f, 1.2f), new(k * 4.3f, -2.5f), new(k * 4.3f, -3.9f), new(0f, -3.6f)], 0.3f));
             var winglet = Meshes.Custom("winglet", () => Hulls.Slab([new(0f, 0f), new(0f, -1.4f), new(-1.2f, -1.6f), new(-1.2f, -0.7f)], 0.12f));
             var root = Shapes.Node(airplane, side < 0 ? "WingL" : "WingR", new Vector3(side * 1.9f, 1.15f, 0f), new Vector3(0f, 0f, side * 5f)).transform;
             Shapes.Mesh(root, "Wing", wing, Palette.Hull);
-            Shapes.Mesh(root, "Winglet", winglet, Palette.Stripe, new Vector3(side * 7.55f, 0.05f, -1.7f), new Vector3(0f, 0f, -90f));
+            Shapes.Mesh(root, "Winglet", winglet, Palette.Stripe, new Vector3(side * 4.25f, 0.05f, -2.5f), new Vector3(0f, 0f, -90f));
         }
     }
 

@@ -20,6 +20,7 @@ internal static class SeatBlockBuilder
         var blockX = side * (AirportLayout.AisleSeatX + AirportLayout.SeatPitchX * 0.5f);
         var root = Shapes.Node(airplaneSpace, $"SeatBlock_{row + 1}{(side < 0 ? "L" : "R")}", new Vector3(blockX, AirportLayout.CabinFloor, z));
         var block = root.AddComponent<PlaceBlockComponent>();
+        Colliders.Box(root, new Vector3(AirportLayout.SeatPitchX * 2f, 1f, 0.62f), new Vector3(0f, 0.5f, -0.05f));
 
         // The aisle beside the block, in the block's space.
         var aisleX = side * AirportLayout.AisleHalfWidth * 0.5f - blockX;
@@ -46,6 +47,7 @@ internal static class SeatBlockBuilder
         place.placePoint = Shapes.Node(seat.transform, "PlacePoint", new Vector3(aisleX - x, 0f, index == 0 ? 0.15f : -0.15f)).transform;
         var serve = Shapes.Node(seat.transform, "ServeTrigger", new Vector3(aisleX - x, 0.9f, 0f));
         serve.tag = Tags.FoodDrop;
+        Colliders.Box(serve, new Vector3(AirportLayout.AisleHalfWidth, 1.8f, 0.6f), trigger: true);
         return place;
     }
 

@@ -23,6 +23,7 @@ internal static class UnlockZoneBuilder
         var trigger = Shapes.Node(root.transform, "Trigger");
         trigger.tag = Tags.Unlock;
         var zone = trigger.AddComponent<TriggerZoneComponent>();
+        zone.colliderZone = Colliders.ZoneTrigger(trigger, new Vector2(L.UnlockSize, L.UnlockSize));
         var look = Shapes.Node(trigger.transform, "Look", new Vector3(0f, 0.025f, 0f));
         zone.model = look;
         Plate(look.transform);

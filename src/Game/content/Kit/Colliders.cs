@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
+
+namespace Tarmac.Game.Content.Kit;
+
+/// <summary>Solid and trigger volumes for the content: floors to walk on, walls and furniture to walk round, zones to stand in.</summary>
+internal static class Colliders
+{
+    public static BoxCollider Box(GameObject go, Vector3 size, Vector3 centre = default, bool trigger = false)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = centre;
+        box.isTrigger = trigger;
+        return box;
+    }
+
+    /// <summary>A volume on its own object, with nothing to see: an invisible wall or floor.</summary>
+    public static BoxCollider Block(Transform parent, string name, Vector3 size, Vector3 localPosition) =>
+        Box(Shapes.Node(parent, name, localPosition), size);
+
+    /// <summary>A zone's trigger: a box from the floor up, wide enough for the character to stand in.</summary>
+    public static BoxCollider ZoneTrigger(GameObject go, Vector2 footprint, float height = 2f) =>
+        Box(go, new Vector3(footprint.X, height, footprint.Y), new Vector3(0f, height * 0.5f, 0f), trigger: true);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Game.Content.Kit;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
+
+namespace Tarmac.Game.Content.Models;
+
+/// <summary>
+/// A whole character: the model, a capsule collider, and a <see cref="CharacterComponent"/> with its stack point
+/// on the back, bubble point over the head and baggage point at its side. The player also gets a physics body and
+/// the trigger relay; passengers are moved by their navigation agent instead.
+/// </summary>
+internal static class CharacterBuilder
+{
+    public const float Radius = 0.34f;
+    public const float Height = 1.8f;
+
+    public static CharacterComponent Build(string name, CharacterLook look, bool isPlayer)
+    {
+        var root = new GameObject(name);
+        var t = root.transform;
+        var character = root.AddComponent<CharacterComponent>();
+        CharacterModel.Build(t, look);
+
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = Radius;
+        capsule.height = Height;
+        capsule.center = new Vector3(0f, Height * 0.5f, 0f);
+        character.coll = capsule;
+
+        character.stackPoint = Shapes.Node(t, "StackPoint", new Vector3(0f, 0.98f, -0.3f)).transform;
+        character.bubblePoint = Shapes.Node(t, "BubblePoint", new Vector3(0f, CharacterModel.HeadTop + 0.35f, 0f)).transform;
+        character.baggagePoint = Shapes.Node(t, "BaggagePoint", new Vector3(0.5f, 0f, 0.05f)).transform;
+
+        if (isPlayer)
+        {
+            root.tag = Tags.Player;
+            var body = root.AddComponent<Rigidbody>();
+            body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            body.mass = 70f;
+            character.rb = body;
+            character.trigger = root.AddComponent<TriggerListenerComponent>();
+        }
+        return character;
+    }
+}

@@ -1,0 +1,40 @@
+using Ostrel;
+using Tarmac.Game.Content.Kit;
+using Tarmac.Platform.Cameras;
+
+namespace Tarmac.Game.Content.Scene;
+
+/// <summary>
+/// The framework's objects: the bootstrap with its installers (one launch state, Game; the player record from
+/// storage; injection; camera fitting for the 1080 × 1920 layout) and the Game state's root, under which the
+/// gameplay systems stand in their start-up order.
+/// </summary>
+internal static class StateBuilder
+{
+    public static Bootstrap BuildBootstrap(Camera mainCamera)
+    {
+        var go = Shapes.Node(null, "Bootstrap");
+        var bootstrap = go.AddComponent<Bootstrap>();
+        bootstrap.config = SceneTuning.Config;
+        var states = go.AddComponent<GameStateInstaller>();
+        states.useArray = false;
+        states.firstGameState = GameStateID.Game;
+        go.AddComponent<PlayerDataInstaller>();
+        go.AddComponent<InjectionsInstaller>();
+        var cameras = go.AddComponent<CameraInstaller>();
+        cameras.scaleFOV = true;
+        cameras.cameras = [mainCamera];
+        cameras.targetResolution = InterfaceBuilder.ReferenceResolution;
+        go.AddComponent<DatasDrawer>();
+        return bootstrap;
+    }
+
+    /// <summary>The Game state's root; each system goes on its own child, in the order their start-ups must run.</summary>
+    public static GameStateComponent BuildGameState()
+    {
+        var go = Shapes.Node(null, "GameState");
+        var state = go.AddComponent<GameStateComponent>();
+        state.id = GameStateID.Game;
+        return state;
+    }
+}
