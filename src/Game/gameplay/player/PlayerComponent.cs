@@ -1,3 +1,4 @@
+using Tarmac.Platform.Animation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -7,4 +8,6 @@ public sealed class PlayerComponent : Behaviour
     public Rigidbody? Rigid;
 
     public CharacterController? Char;
+
+    public Animator? Anim;
 }
