@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Platform.Animation;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
@@ -215,6 +216,9 @@ internal sealed class CabinFixture : IDisposable
         var body = new GameObject("Passenger" + index);
         body.transform.SetParent(seat.PeoplePoint, worldPositionStays: false);
         var character = body.AddComponent<CharacterComponent>();
+        var model = Child(body.transform, "Model", Vector3.Zero);
+        character.animator = model.AddComponent<Animator>();
+        character.animator.AddParameter("Happy", AnimatorControllerParameterType.Trigger);
         character.bubblePoint = Child(body.transform, "BubblePoint", new Vector3(0f, 2f, 0f)).transform;
         character.stackPoint = Child(body.transform, "StackPoint", new Vector3(0f, 1f, -0.3f)).transform;
         character.baggagePoint = Child(body.transform, "BaggagePoint", new Vector3(0.4f, 0f, 0f)).transform;

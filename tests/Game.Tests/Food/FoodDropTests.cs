@@ -75,6 +75,7 @@ public sealed class FoodDropTests
         Assert.Equal([HapticKind.LightImpact, HapticKind.LightImpact], outbox.Haptics);
         Assert.Empty(outbox.Payments);
         Assert.Equal(0, outbox.OrderUpdates);
+        Assert.Equal(0, people.Component.Animator.GetTriggerCount("Happy"));
         Assert.Equal("x1", Assert.Single(cabin.BubblesOver(people.Component.BubblePoint, BubbleUIType.Order)).Component.TextList[0].text);
         Assert.Same(people.Transform, colaLow.transform.parent);
         Assert.Same(people.Transform, colaHigh.transform.parent);
@@ -100,6 +101,7 @@ public sealed class FoodDropTests
         Assert.Equal(0, people.FoodAmount);
         Assert.Equal([ItemType.Cola], cabin.Game.PlayerItemList.Select(i => i.ItemType));
         Assert.Equal(["haptic", "effect", "payment", "order"], outbox.Order);
+        Assert.Equal(1, people.Component.Animator.GetTriggerCount("Happy"));
         var point = people.Component.BubblePoint;
         Assert.Equal((point, EffectType.PeopleOrder), Assert.Single(outbox.Effects));
         var payment = Assert.Single(outbox.Payments);

@@ -71,6 +71,7 @@ public sealed class FoodDropSystem : GameSystem
     private void Complete(PeopleData people)
     {
         var point = people.Component.BubblePoint;
+        people.Component.Animator.SetTrigger("Happy");
         Signals.Get<EffectSignal>().Dispatch(point, EffectType.PeopleOrder, Vector3.Zero);
         Signals.Get<PaymentSignal>().Dispatch(point, PaymentCount());
         Signals.Get<OrderUpdateSignal>().Dispatch();
