@@ -1,0 +1,44 @@
+using Ostrel;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Signals;
+
+/// <summary>
+/// Hands every carried bag to the conveyor when the player touches its drop zone while the next passengers wait,
+/// and announces that boarding may start.
+/// </summary>
+public sealed class ConveyorDropSystem : GameSystem
+{
+    /// <summary>The tag of the drop zone's trigger.</summary>
+    internal string conveyorTag = "";
+
+    public override void OnInit()
+    {
+        game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
+        game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+        game.ConveyorList = [];
+    }
+
+    public void TriggerEnterCheck(Transform other, Transform relay)
+    {
+        var tower = game.PlayerItemList;
+        if (!BaggageCarry.Carries(other, conveyorTag) || tower.Count == 0 || game.PeoplePlatformList.Count == 0)
+            return;
+        for (var id = tower.Count - 1; id >= 0; id--)
+            if (tower[id].ItemType == ItemType.Baggage)
+                Drop(tower[id], id);
+        // Any load counts, even one without a bag.
+        Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Ready);
+    }
+
+    private void Drop(ItemComponent bag, int id)
+    {
+        var waiting = game.ConveyorList;
+        // Bags pile up at the entry, each on the one dropped before it.
+        var parent = waiting.Count == 0 ? game.Conveyor.BaggagePointList[0] : waiting[^1].StackPoint;
+        bag.transform.SetParent(parent);
+        Extensions.StackSorting(game.Player.StackPoint, game.PlayerItemList, id);
+        BaggageCarry.FlyToConveyor(bag, 0.3f);
+        waiting.Add(bag);
+        BaggageCarry.Vibrate();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ostrel;
+using Random = Tarmac.Platform.Maths.Random;
+
+/// <summary>Walks leaving passengers from beside their seat to an exit, where they vanish.</summary>
+public sealed class PeopleFromPlaneSystem : GameSystem
+{
+    /// <summary>The agent's stopping distance, and the arrival radius.</summary>
+    internal float stoppingDistance = 1f;
+
+    /// <summary>Slack added to the arrival radius.</summary>
+    internal float distanceOffset = 0.25f;
+
+    /// <summary>The exits; found when the system starts.</summary>
+    internal ExitComponent component = null!;
+
+    // Passengers leave the list as they reach an exit, so each frame walks a copy.
+    private readonly List<PeopleData> pass = [];
+
+    public override void OnInit() => component = FindObjectOfType<ExitComponent>()!;
+
+    public override void OnUpdate()
+    {
+        var list = game.PeopleFromPlaneList;
+        if (list.Count == 0)
+            return;
+        pass.Clear();
+        for (var i = 0; i < list.Count; i++)
+            pass.Add(list[i]);
+        for (var i = 0; i < pass.Count; i++)
+            StageUpdate(pass[i]);
+        pass.Clear();
+    }
+
+    public void StageUpdate(PeopleData people)
+    {
+        switch (people.Stage)
+        {
+            case 0:
+                SetOut(people);
+                break;
+            case 1:
+                PeopleWalk.Step(people, stoppingDistance, distanceOffset);
+                break;
+            case 2:
+                game.PeopleFromPlaneList.Remove(people);
+                Destroy(people.Transform.gameObject);
+                break;
+        }
+    }
+
+    private void SetOut(PeopleData people)
+    {
+        var character = people.Component;
+        var agent = character.Agent;
+        // Leaving passengers hurry.
+        agent.speed = 1.5f * character.Speed;
+        agent.stoppingDistance = stoppingDistance;
+        var exits = component.PointList;
+        people.Target = exits[Random.Range(0, exits.Count)];
+        // It stands up beside its own seat.
+        var passenger = people.Transform;
+        passenger.SetParent(people.Place.PlacePoint);
+        passenger.localPosition = Vector3.Zero;
+        passenger.localEulerAngles = Vector3.Zero;
+        agent.enabled = true;
+        character.Collider.enabled = true;
+        people.Stage = 1;
+    }
+}

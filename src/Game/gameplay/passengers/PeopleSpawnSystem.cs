@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Signals;
+using Random = Tarmac.Platform.Maths.Random;
+
+/// <summary>
+/// Puts one passenger per active seat on the platform, scattered inside its borders and kept apart, each with a
+/// bag on the floor beside it: once at start and again whenever a landing begins.
+/// </summary>
+public sealed class PeopleSpawnSystem : GameSystem
+{
+    /// <summary>Range, in degrees, of the random turn each new passenger gets about its own vertical axis.</summary>
+    internal Vector2 peopleRotate;
+
+    internal List<Template> peoplePrefabList = [];
+
+    internal List<Template> baggagePrefabList = [];
+
+    /// <summary>How far the spawn rectangle has been widened while placing the current passenger.</summary>
+    internal float borderOffset;
+
+    public override void OnInit()
+    {
+        Signals.Get<AirplaneStateSignal>().AddListener(PeopleCheck);
+        game.Platform = FindObjectOfType<PlatformComponent>()!;
+        game.PeoplePlatformList = [];
+        game.PeopleOnPlaneList = [];
+        game.PeoplePlaneList = [];
+        game.PeopleFromPlaneList = [];
+        PeopleCreate();
+    }
+
+    public void PeopleCheck(AirplaneState state)
+    {
+        // The next passengers arrive while the ground is still hidden by the landing.
+        if (state == AirplaneState.Landing)
+            PeopleCreate();
+    }
+
+    public void PeopleCreate()
+    {
+        var blocks = game.Airplane.PlaceList;
+        for (var b = 0; b < blocks.Count; b++)
+        {
+            var places = blocks[b].PlaceList;
+            for (var p = 0; p < places.Count; p++)
+            {
+                var place = places[p];
+                if (place.gameObject.activeInHierarchy)
+                    Spawn(place);
+            }
+        }
+    }
+
+    /// <summary>A random local position on the platform, in its rectangle widened by <see cref="borderOffset"/>.</summary>
+    public Vector3 SpawnPosition()
+    {
+        var platform = game.Platform;
+        var x = Random.Range(platform.BorderX.X - borderOffset, platform.BorderX.Y + borderOffset);
+        var z = Random.Range(platform.BorderZ.X - borderOffset, platform.BorderZ.Y + borderOffset);
+        return new Vector3(x, 0f, z);
+    }
+
+    public void BaggageCreate(PeopleData people)
+    {
+        var template = baggagePrefabList[Random.Range(0, baggagePrefabList.Count)];
+        var bag = Instantiate(template, people.Component.BaggagePoint);
+        // The bag stays on the floor when its owner walks away.
+        bag.transform.SetParent(game.Ground.transform);
+        people.Baggage = bag.GetComponent<ItemComponent>();
+    }
+
+    private void Spawn(PlaceComponent place)
+    {
+        var template = peoplePrefabList[Random.Range(0, peoplePrefabList.Count)];
+        var clone = Instantiate(template, game.Platform.transform);
+        var people = new PeopleData
+        {
+            Transform = clone.transform,
+            Component = clone.GetComponent<CharacterComponent>()!,
+            Place = place,
+            PlaceBlock = place.GetComponentInParent<PlaceBlockComponent>()!,
+        };
+        people.Component.Agent.enabled = false;
+        Place(people.Transform);
+        people.Transform.Rotate(new Vector3(0f, Random.Range(peopleRotate.X, peopleRotate.Y), 0f));
+        game.PeoplePlatformList.Add(people);
+        BaggageCreate(people);
+    }
+
+    /// <summary>
+    /// Tries random spots until one keeps its distance from everybody already waiting. Each miss widens the
+    /// rectangle a little, so a crowded platform spills over its borders instead of searching forever.
+    /// </summary>
+    private void Place(Transform passenger)
+    {
+        borderOffset = 0f;
+        while (true)
+        {
+            var position = SpawnPosition();
+            passenger.localPosition = position;
+            if (!TooClose(position))
+                return;
+            borderOffset += 0.025f;
+        }
+    }
+
+    private bool TooClose(Vector3 localPosition)
+    {
+        var distance = game.Platform.Distance;
+        var waiting = game.PeoplePlatformList;
+        for (var i = 0; i < waiting.Count; i++)
+            if (Vector3.Distance(waiting[i].Transform.localPosition, localPosition) < distance)
+                return true;
+        return false;
+    }
+}
