@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Platform.Animation;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
@@ -13,6 +14,9 @@ public sealed class CharacterComponent : Behaviour
     internal Rigidbody? rb;
 
     internal Collider? coll;
+
+    /// <summary>The animator of the character's model, on a child object.</summary>
+    internal Animator? animator;
 
     /// <summary>The contact relay; on the player it reports the zones walked into.</summary>
     internal TriggerListenerComponent? trigger;
@@ -29,6 +33,8 @@ public sealed class CharacterComponent : Behaviour
     public Rigidbody Rigidbody => SceneReference.Require(rb, this, nameof(rb));
 
     public Collider Collider => SceneReference.Require(coll, this, nameof(coll));
+
+    public Animator Animator => SceneReference.Require(animator, this, nameof(animator));
 
     public TriggerListenerComponent Trigger => SceneReference.Require(trigger, this, nameof(trigger));
 
