@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -16,9 +17,28 @@ internal static class Colliders
         return box;
     }
 
+    /// <summary>A solid box that is also a box of the navigation grid, as <paramref name="role"/> says.</summary>
+    public static BoxCollider Solid(GameObject go, Vector3 size, Vector3 centre, NavRole role)
+    {
+        var box = Box(go, size, centre);
+        if (role is NavRole.Walkable or NavRole.WalkableOverObstacle)
+            Area(go, size, centre, NavMeshAreaKind.Walkable);
+        if (role is NavRole.Obstacle or NavRole.WalkableOverObstacle)
+            Area(go, size, centre, NavMeshAreaKind.Obstacle);
+        return box;
+    }
+
     /// <summary>A volume on its own object, with nothing to see: an invisible wall or floor.</summary>
-    public static BoxCollider Block(Transform parent, string name, Vector3 size, Vector3 localPosition) =>
-        Box(Shapes.Node(parent, name, localPosition), size);
+    public static BoxCollider Block(Transform parent, string name, Vector3 size, Vector3 localPosition, NavRole role = NavRole.None) =>
+        Solid(Shapes.Node(parent, name, localPosition), size, Vector3.Zero, role);
+
+    private static void Area(GameObject go, Vector3 size, Vector3 centre, NavMeshAreaKind kind)
+    {
+        var area = go.AddComponent<NavMeshArea>();
+        area.kind = kind;
+        area.size = size;
+        area.center = centre;
+    }
 
     /// <summary>A zone's trigger: a box from the floor up, wide enough for the character to stand in.</summary>
     public static BoxCollider ZoneTrigger(GameObject go, Vector2 footprint, float height = 2f) =>

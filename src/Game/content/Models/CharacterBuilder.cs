@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Platform.Animation;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -15,13 +17,18 @@ internal static class CharacterBuilder
 {
     public const float Radius = 0.34f;
     public const float Height = 1.8f;
+    public const float AgentRadius = 0.3f;
 
     public static CharacterComponent Build(string name, CharacterLook look, bool isPlayer)
     {
         var root = new GameObject(name);
         var t = root.transform;
         var character = root.AddComponent<CharacterComponent>();
-        CharacterModel.Build(t, look);
+        var model = CharacterModel.Build(t, look);
+        var animator = model.AddComponent<Animator>();
+        CharacterPoser.AddParameters(animator);
+        model.AddComponent<CharacterPoser>();
+        character.animator = animator;
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.radius = Radius;
@@ -41,6 +48,17 @@ internal static class CharacterBuilder
             body.mass = 70f;
             character.rb = body;
             character.trigger = root.AddComponent<TriggerListenerComponent>();
+        }
+        else
+        {
+            // Switched on when the passenger is sent walking.
+            var agent = root.AddComponent<NavMeshAgent>();
+            agent.radius = AgentRadius;
+            agent.speed = character.speed;
+            agent.angularSpeed = 540f;
+            agent.acceleration = 14f;
+            agent.enabled = false;
+            character.agent = agent;
         }
         return character;
     }

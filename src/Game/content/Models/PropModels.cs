@@ -13,7 +13,7 @@ internal static class PropModels
     {
         var bench = Shapes.Node(parent, "Bench", at, new Vector3(0f, yaw, 0f));
         var t = bench.transform;
-        Colliders.Box(bench, new Vector3(1.8f, 0.9f, 0.55f), new Vector3(0f, 0.45f, 0f));
+        Colliders.Solid(bench, new Vector3(1.8f, 0.9f, 0.55f), new Vector3(0f, 0.45f, 0f), NavRole.Obstacle);
         Shapes.RoundedBox(t, "Seat", new Vector3(1.8f, 0.1f, 0.5f), 0.05f, Palette.Accent, new Vector3(0f, 0.45f, 0f));
         Shapes.RoundedBox(t, "Back", new Vector3(1.8f, 0.45f, 0.1f), 0.05f, Palette.Accent, new Vector3(0f, 0.75f, -0.23f), new Vector3(-10f, 0f, 0f));
         for (var side = -1; side <= 1; side += 2)
@@ -26,7 +26,7 @@ internal static class PropModels
         var plant = Shapes.Node(parent, "Plant", at);
         var t = plant.transform;
         t.localScale = new Vector3(scale);
-        Colliders.Box(plant, new Vector3(0.6f, 1.2f, 0.6f), new Vector3(0f, 0.6f, 0f));
+        Colliders.Solid(plant, new Vector3(0.6f, 1.2f, 0.6f), new Vector3(0f, 0.6f, 0f), NavRole.Obstacle);
         Shapes.Cylinder(t, "Pot", 0.26f, 0.42f, Palette.Pot, new Vector3(0f, 0.21f, 0f));
         Shapes.Sphere(t, "Leaves", 0.42f, Palette.Leaf, new Vector3(0f, 0.78f, 0f), 12);
         Shapes.Sphere(t, "Leaves", 0.28f, Palette.LeafDark, new Vector3(0.18f, 1.05f, 0.1f), 10);
@@ -37,7 +37,7 @@ internal static class PropModels
     {
         var machine = Shapes.Node(parent, "Vending", at, new Vector3(0f, yaw, 0f));
         var t = machine.transform;
-        Colliders.Box(machine, new Vector3(0.9f, 1.9f, 0.75f), new Vector3(0f, 0.95f, 0f));
+        Colliders.Solid(machine, new Vector3(0.9f, 1.9f, 0.75f), new Vector3(0f, 0.95f, 0f), NavRole.Obstacle);
         Shapes.RoundedBox(t, "Body", new Vector3(0.9f, 1.9f, 0.75f), 0.06f, body, new Vector3(0f, 0.95f, 0f));
         Shapes.Box(t, "Window", new Vector3(0.6f, 1.1f, 0.04f), Palette.Glass, new Vector3(-0.08f, 1.15f, 0.38f));
         Shapes.Box(t, "Slot", new Vector3(0.5f, 0.16f, 0.04f), Palette.EngineDark, new Vector3(0f, 0.35f, 0.38f));
@@ -48,7 +48,7 @@ internal static class PropModels
     {
         var kiosk = Shapes.Node(parent, "Kiosk", at, new Vector3(0f, yaw, 0f));
         var t = kiosk.transform;
-        Colliders.Box(kiosk, new Vector3(2.8f, 1.2f, 1.4f), new Vector3(0f, 0.6f, 0f));
+        Colliders.Solid(kiosk, new Vector3(2.8f, 1.2f, 1.4f), new Vector3(0f, 0.6f, 0f), NavRole.Obstacle);
         Shapes.RoundedBox(t, "Counter", new Vector3(2.6f, 1.1f, 1.2f), 0.1f, Palette.Wood, new Vector3(0f, 0.55f, 0f));
         Shapes.RoundedBox(t, "Top", new Vector3(2.8f, 0.1f, 1.35f), 0.06f, Palette.Counter, new Vector3(0f, 1.15f, 0f));
         for (var side = -1; side <= 1; side += 2)
@@ -67,7 +67,7 @@ internal static class PropModels
     {
         var table = Shapes.Node(parent, "CafeTable", at);
         var t = table.transform;
-        Colliders.Box(table, new Vector3(2f, 0.8f, 0.9f), new Vector3(0f, 0.4f, 0f));
+        Colliders.Solid(table, new Vector3(2f, 0.8f, 0.9f), new Vector3(0f, 0.4f, 0f), NavRole.Obstacle);
         Shapes.Cylinder(t, "Leg", 0.05f, 0.75f, Palette.Metal, new Vector3(0f, 0.37f, 0f));
         Shapes.Cylinder(t, "Top", 0.45f, 0.05f, Palette.TerminalRoof, new Vector3(0f, 0.76f, 0f));
         Shapes.Cylinder(t, "Pole", 0.035f, 1.6f, Palette.Metal, new Vector3(0f, 1.55f, 0f));

@@ -58,16 +58,16 @@ internal static class AirplaneBuilder
         var solids = Shapes.Node(airplane, "Solids").transform;
         var length = L.CabinFront - L.CabinRear;
         var middle = (L.CabinFront + L.CabinRear) * 0.5f;
-        Colliders.Block(solids, "Belly", new Vector3(4.6f, L.CabinFloor, length), new Vector3(0f, L.CabinFloor * 0.5f, middle));
-        Colliders.Block(solids, "Nose", new Vector3(4.4f, 4.4f, L.NoseTip - L.CabinFront), new Vector3(0f, 2.2f, (L.NoseTip + L.CabinFront) * 0.5f));
-        Colliders.Block(solids, "Tail", new Vector3(4.4f, 4.6f, L.CabinRear - L.TailEnd), new Vector3(0f, 2.3f, (L.CabinRear + L.TailEnd) * 0.5f));
+        Colliders.Block(solids, "Belly", new Vector3(4.6f, L.CabinFloor, length), new Vector3(0f, L.CabinFloor * 0.5f, middle), NavRole.WalkableOverObstacle);
+        Colliders.Block(solids, "Nose", new Vector3(4.4f, 4.4f, L.NoseTip - L.CabinFront), new Vector3(0f, 2.2f, (L.NoseTip + L.CabinFront) * 0.5f), NavRole.Obstacle);
+        Colliders.Block(solids, "Tail", new Vector3(4.4f, 4.6f, L.CabinRear - L.TailEnd), new Vector3(0f, 2.3f, (L.CabinRear + L.TailEnd) * 0.5f), NavRole.Obstacle);
         const float wallHeight = 2.2f;
         var wallY = L.CabinFloor + wallHeight * 0.5f;
-        Colliders.Block(solids, "WallL", new Vector3(0.3f, wallHeight, length), new Vector3(-2.38f, wallY, middle));
+        Colliders.Block(solids, "WallL", new Vector3(0.3f, wallHeight, length), new Vector3(-2.38f, wallY, middle), NavRole.Obstacle);
         var doorRear = L.DoorZ - L.DoorWidth * 0.5f;
         var doorFront = L.DoorZ + L.DoorWidth * 0.5f;
-        Colliders.Block(solids, "WallRRear", new Vector3(0.3f, wallHeight, doorRear - L.CabinRear), new Vector3(2.38f, wallY, (doorRear + L.CabinRear) * 0.5f));
-        Colliders.Block(solids, "WallRFront", new Vector3(0.3f, wallHeight, L.CabinFront - doorFront), new Vector3(2.38f, wallY, (L.CabinFront + doorFront) * 0.5f));
+        Colliders.Block(solids, "WallRRear", new Vector3(0.3f, wallHeight, doorRear - L.CabinRear), new Vector3(2.38f, wallY, (doorRear + L.CabinRear) * 0.5f), NavRole.Obstacle);
+        Colliders.Block(solids, "WallRFront", new Vector3(0.3f, wallHeight, L.CabinFront - doorFront), new Vector3(2.38f, wallY, (L.CabinFront + doorFront) * 0.5f), NavRole.Obstacle);
         return Colliders.Block(solids, "DoorBlocker", new Vector3(0.3f, wallHeight, L.DoorWidth), new Vector3(2.38f, wallY, L.DoorZ));
     }
 

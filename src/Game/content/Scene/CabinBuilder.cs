@@ -29,7 +29,7 @@ internal static class CabinBuilder
     public static void Galley(Transform cabin, out TableFoodComponent burgers, out TableFoodComponent colas)
     {
         for (var side = -1; side <= 1; side += 2)
-            Colliders.Box(Shapes.Box(cabin, "Counter", new Vector3(0.9f, 1.05f, 0.55f), Palette.Cabinet, new Vector3(side * 1.85f, L.CabinFloor + 0.525f, L.CabinFront - 0.3f)).gameObject, new Vector3(0.9f, 1.05f, 0.55f));
+            Colliders.Solid(Shapes.Box(cabin, "Counter", new Vector3(0.9f, 1.05f, 0.55f), Palette.Cabinet, new Vector3(side * 1.85f, L.CabinFloor + 0.525f, L.CabinFront - 0.3f)).gameObject, new Vector3(0.9f, 1.05f, 0.55f), Vector3.Zero, NavRole.Obstacle);
         burgers = Table(cabin, "BurgerTable", ItemType.Burger, -L.TableX);
         colas = Table(cabin, "ColaTable", ItemType.Cola, L.TableX);
     }
@@ -40,7 +40,7 @@ internal static class CabinBuilder
         var table = root.AddComponent<TableFoodComponent>();
         table.type = kind;
         var t = root.transform;
-        Colliders.Box(root, new Vector3(1.3f, 1f, 0.85f), new Vector3(0f, 0.5f, 0f));
+        Colliders.Solid(root, new Vector3(1.3f, 1f, 0.85f), new Vector3(0f, 0.5f, 0f), NavRole.Obstacle);
         Shapes.RoundedBox(t, "Cabinet", new Vector3(1.25f, 0.82f, 0.8f), 0.06f, Palette.Cabinet, new Vector3(0f, 0.41f, 0f));
         Shapes.RoundedBox(t, "Top", new Vector3(1.35f, 0.08f, 0.9f), 0.05f, Palette.Counter, new Vector3(0f, 0.86f, 0f));
         Shapes.Box(t, "Sign", new Vector3(1.1f, 0.28f, 0.05f), kind == ItemType.Burger ? Palette.Bun : Palette.CupRed, new Vector3(0f, 1.55f, 0.32f));
@@ -62,8 +62,8 @@ internal static class CabinBuilder
     private static void RearCorner(Transform cabin)
     {
         var z = L.CabinRear + 0.75f;
-        Colliders.Box(Shapes.RoundedBox(cabin, "Lavatory", new Vector3(1.3f, 1.7f, 1.3f), 0.1f, Palette.CabinWall, new Vector3(-1.55f, L.CabinFloor + 0.85f, z)).gameObject, new Vector3(1.3f, 1.7f, 1.3f));
-        Colliders.Block(cabin, "TrolleyBlock", new Vector3(1.2f, 1f, 0.8f), new Vector3(1.4f, L.CabinFloor + 0.5f, z));
+        Colliders.Solid(Shapes.RoundedBox(cabin, "Lavatory", new Vector3(1.3f, 1.7f, 1.3f), 0.1f, Palette.CabinWall, new Vector3(-1.55f, L.CabinFloor + 0.85f, z)).gameObject, new Vector3(1.3f, 1.7f, 1.3f), Vector3.Zero, NavRole.Obstacle);
+        Colliders.Block(cabin, "TrolleyBlock", new Vector3(1.2f, 1f, 0.8f), new Vector3(1.4f, L.CabinFloor + 0.5f, z), NavRole.Obstacle);
         Shapes.Box(cabin, "LavatoryDoor", new Vector3(0.7f, 1.4f, 0.04f), Palette.Accent, new Vector3(-1.5f, L.CabinFloor + 0.75f, z + 0.66f));
         Shapes.RoundedBox(cabin, "Trolley", new Vector3(0.5f, 1f, 0.8f), 0.06f, Palette.Metal, new Vector3(1.7f, L.CabinFloor + 0.5f, z));
         Shapes.RoundedBox(cabin, "Trolley", new Vector3(0.5f, 1f, 0.8f), 0.06f, Palette.StripeAccent, new Vector3(1.1f, L.CabinFloor + 0.5f, z));

@@ -20,8 +20,8 @@ internal static class ConveyorBuilder
         var conveyor = root.AddComponent<ConveyorComponent>();
         var t = root.transform;
         var size = L.ConveyorSize;
-        Colliders.Box(root, new Vector3(size.X, 1f, size.Y), new Vector3(0f, 0.5f, 0f));
-        Colliders.Block(t, "FeederSolid", new Vector3(1.2f, 1f, 1.4f), new Vector3(-size.X * 0.5f - 0.45f, 0.5f, 1.2f));
+        Colliders.Solid(root, new Vector3(size.X, 1f, size.Y), new Vector3(0f, 0.5f, 0f), NavRole.Obstacle);
+        Colliders.Block(t, "FeederSolid", new Vector3(1.2f, 1f, 1.4f), new Vector3(-size.X * 0.5f - 0.45f, 0.5f, 1.2f), NavRole.Obstacle);
         Shapes.RoundedBox(t, "Frame", new Vector3(size.X, BeltTop - 0.05f, size.Y), size.X * 0.5f, Palette.BeltFrame, new Vector3(0f, (BeltTop - 0.05f) * 0.5f, 0f));
         Shapes.RoundedBox(t, "Belt", new Vector3(size.X - 0.2f, 0.06f, size.Y - 0.2f), size.X * 0.5f - 0.1f, Palette.Belt, new Vector3(0f, BeltTop - 0.03f, 0f));
         Shapes.RoundedBox(t, "Island", new Vector3(1.0f, 0.5f, size.Y - size.X + 1f), 0.5f, Palette.BeltFrame, new Vector3(0f, BeltTop + 0.2f, 0f));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Rendering;
+using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Content.Scene;
 
@@ -10,6 +12,8 @@ namespace Tarmac.Game.Content.Scene;
 /// </summary>
 internal static class FillZoneBuilder
 {
+    private const float CanvasUnits = 200f;
+
     public static FillZoneComponent Build(Transform parent, string name, Vector3 localPosition, float radius, float fillTime, FillZoneIcon icon, float iconYaw = 0f)
     {
         var root = Shapes.Node(parent, name, localPosition);
@@ -21,8 +25,7 @@ internal static class FillZoneBuilder
 
         var look = Shapes.Node(root.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
         Shapes.Decal(look, "Floor", Meshes.Disk(radius), Palette.ZoneFill);
-        Shapes.Decal(look, "Track", Meshes.Ring(radius * 0.84f, radius), Palette.ZoneTrack, new Vector3(0f, 0.004f, 0f));
-        Shapes.Decal(look, "Edge", Meshes.Ring(radius, radius + 0.09f), Palette.ZoneRing, new Vector3(0f, 0.006f, 0f));
+        zone.fillImage = Ring(look, radius);
         var size = radius * 1.1f;
         var at = new Vector3(0f, 0.008f, 0f);
         switch (icon)
@@ -41,5 +44,23 @@ internal static class FillZoneBuilder
                 break;
         }
         return zone;
+    }
+
+    /// <summary>A world-space canvas lying on the floor: a pale track and, over it, the yellow ring that fills.</summary>
+    private static Image Ring(Transform look, float radius)
+    {
+        var node = Shapes.Node(look, "Ring", new Vector3(0f, 0.012f, 0f), new Vector3(90f, 0f, 0f));
+        node.transform.localScale = new Vector3((radius + 0.12f) * 2f / CanvasUnits);
+        var canvas = node.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(CanvasUnits, CanvasUnits);
+        var full = new Vector2(CanvasUnits, CanvasUnits);
+        Ui.Image(Ui.Rect(node.transform, "Track", Ui.Centre, Vector2.Zero, full), "ring", Color.white.WithAlpha(0.55f));
+        var fill = Ui.Image(Ui.Rect(node.transform, "Fill", Ui.Centre, Vector2.Zero, full), "ring", Palette.ZoneRing.color);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = 2;
+        fill.fillAmount = 0f;
+        return fill;
     }
 }

@@ -23,7 +23,7 @@ internal static class GatePlatformBuilder
         // Local X runs along the gate (world Z), local Z towards the airplane (world −X).
         var width = L.PlatformSize.Y;
         var depth = L.PlatformSize.X;
-        Colliders.Box(root, new Vector3(width, L.Platform.Y, depth), new Vector3(0f, -L.Platform.Y * 0.5f, 0f));
+        Colliders.Solid(root, new Vector3(width, L.Platform.Y, depth), new Vector3(0f, -L.Platform.Y * 0.5f, 0f), NavRole.Walkable);
         Shapes.RoundedBox(t, "Deck", new Vector3(width, L.Platform.Y, depth), 0.2f, Palette.PlatformFloor, new Vector3(0f, -L.Platform.Y * 0.5f, 0f));
         Shapes.Box(t, "FrontLine", new Vector3(width - 0.4f, 0.012f, 0.16f), Palette.PaintYellow, new Vector3(0f, 0.006f, depth * 0.5f - 0.35f)).castShadows = false;
         Shapes.Box(t, "Carpet", new Vector3(width - 1.2f, 0.01f, depth - 1.4f), Palette.Carpet, new Vector3(0f, 0.005f, -0.2f)).castShadows = false;

@@ -35,7 +35,7 @@ internal static class GroundBuilder
     private static void Bounds(Transform ground)
     {
         var solids = Shapes.Node(ground, "Solids").transform;
-        Colliders.Block(solids, "ApronFloor", new Vector3(44f, 0.2f, 60f), new Vector3(4f, -0.1f, 0f));
+        Colliders.Block(solids, "ApronFloor", new Vector3(44f, 0.2f, 60f), new Vector3(4f, -0.1f, 0f), NavRole.Walkable);
         Colliders.Block(solids, "EdgeFront", new Vector3(44f, 3f, 0.4f), new Vector3(4f, 1.5f, 27f));
         Colliders.Block(solids, "EdgeBack", new Vector3(44f, 3f, 0.4f), new Vector3(4f, 1.5f, -27f));
         Colliders.Block(solids, "EdgeRight", new Vector3(0.4f, 3f, 54f), new Vector3(25f, 1.5f, 0f));

@@ -18,7 +18,7 @@ internal static class LadderBuilder
         ladder.localRotation = QuaternionMath.Euler(0f, 0f, L.LadderRotate.X);
         var ramp = Shapes.Node(ladder, "Ramp").transform;
         // What the character walks on, and low walls along the rails that keep it on the ramp.
-        Colliders.Box(ramp.gameObject, new Vector3(L.LadderLength, 0.12f, L.LadderWidth), new Vector3(L.LadderLength * 0.5f, -0.06f, 0f));
+        Colliders.Solid(ramp.gameObject, new Vector3(L.LadderLength, 0.12f, L.LadderWidth), new Vector3(L.LadderLength * 0.5f, -0.06f, 0f), NavRole.Walkable);
         for (var side = -1; side <= 1; side += 2)
             Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 0.5f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f + 0.25f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)));
         var half = L.LadderWidth * 0.5f;

@@ -20,7 +20,7 @@ internal static class SeatBlockBuilder
         var blockX = side * (AirportLayout.AisleSeatX + AirportLayout.SeatPitchX * 0.5f);
         var root = Shapes.Node(airplaneSpace, $"SeatBlock_{row + 1}{(side < 0 ? "L" : "R")}", new Vector3(blockX, AirportLayout.CabinFloor, z));
         var block = root.AddComponent<PlaceBlockComponent>();
-        Colliders.Box(root, new Vector3(AirportLayout.SeatPitchX * 2f, 1f, 0.62f), new Vector3(0f, 0.5f, -0.05f));
+        Colliders.Solid(root, new Vector3(AirportLayout.SeatPitchX * 2f, 1f, 0.62f), new Vector3(0f, 0.5f, -0.05f), NavRole.Obstacle);
 
         // The aisle beside the block, in the block's space.
         var aisleX = side * AirportLayout.AisleHalfWidth * 0.5f - blockX;

@@ -17,7 +17,7 @@ internal static class TerminalBuilder
     {
         var terminal = Shapes.Node(ground, "Terminal", new Vector3(L.TerminalFront, 0f, 0f)).transform;
         var middle = Depth * 0.5f;
-        Colliders.Block(terminal, "Solid", new Vector3(Depth, Height, Length), new Vector3(middle, Height * 0.5f, 0f));
+        Colliders.Block(terminal, "Solid", new Vector3(Depth, Height, Length), new Vector3(middle, Height * 0.5f, 0f), NavRole.Obstacle);
         Shapes.Box(terminal, "InsideFloor", new Vector3(Depth, 0.06f, Length), Palette.PlatformFloor, new Vector3(middle, 0.03f, 0f)).castShadows = false;
         Shapes.Box(terminal, "BackWall", new Vector3(0.3f, Height, Length), Palette.TerminalWall, new Vector3(Depth, Height * 0.5f, 0f));
         Shapes.Box(terminal, "Plinth", new Vector3(0.4f, 0.35f, Length), Palette.TerminalWall, new Vector3(0.1f, 0.175f, 0f));

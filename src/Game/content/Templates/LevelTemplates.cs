@@ -95,7 +95,7 @@ internal static class LevelTemplates
     private static void Vehicles(Transform scenery)
     {
         var tug = Shapes.Node(scenery, "BaggageTug", new Vector3(-11f, 0f, -9f), new Vector3(0f, 30f, 0f)).transform;
-        Colliders.Box(tug.gameObject, new Vector3(1.6f, 1.4f, 2.4f), new Vector3(0f, 0.7f, 0f));
+        Colliders.Solid(tug.gameObject, new Vector3(1.6f, 1.4f, 2.4f), new Vector3(0f, 0.7f, 0f), NavRole.Obstacle);
         Shapes.RoundedBox(tug, "Body", new Vector3(1.5f, 0.8f, 2.2f), 0.2f, Palette.Cheese, new Vector3(0f, 0.7f, 0f));
         Shapes.RoundedBox(tug, "Cab", new Vector3(1.3f, 0.7f, 0.9f), 0.15f, Palette.Window, new Vector3(0f, 1.35f, -0.4f));
         for (var i = 0; i < 4; i++)
