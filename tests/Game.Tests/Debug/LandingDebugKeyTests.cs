@@ -1,6 +1,8 @@
+#if DEBUG
 using Tarmac.Game.Tests.Airplane;
 using Tarmac.Platform.Input;
 
+// The key exists only in development builds.
 namespace Tarmac.Game.Tests.Debug;
 
 [Collection("Game scene")]
@@ -27,3 +29,4 @@ public sealed class LandingDebugKeyTests
         Assert.True(rig.Ground.gameObject.activeSelf);
     }
 }
+#endif
