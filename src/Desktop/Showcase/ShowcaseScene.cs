@@ -51,6 +51,7 @@ internal static class ShowcaseScene
 
         var marker = Solid(world, "Marker +X", MeshFactory.Box(1f, 1f, 1f), new Material("Marker", Color.FromBytes(230, 40, 40)), MarkerPosition);
         marker.gameObject.tag = "Marker";
+        ShowcaseUi.BuildBubble(world, marker.transform, "+X", camera.transform.rotation);
 
         var walker = new GameObject(world, "Walker");
         var walk = walker.AddComponent<CircleWalker>();

@@ -74,6 +74,22 @@ internal static class ShowcaseUi
         BuildFloorRing(world, ringPosition);
     }
 
+    /// <summary>A bubble over an object, facing the camera, like the game's order bubbles: a card with a label.</summary>
+    public static void BuildBubble(World world, Transform over, string label, Quaternion facing)
+    {
+        var canvasObject = new GameObject(world, "Bubble");
+        canvasObject.transform.SetParent(over, worldPositionStays: false);
+        canvasObject.transform.localPosition = new Vector3(0f, 1.3f, 0f);
+        canvasObject.transform.rotation = facing;
+        canvasObject.transform.localScale = new Vector3(0.01f);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(120f, 80f);
+        AddImage(world, canvasObject.transform, "Card", "rounded", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 80f), Color.white);
+        var text = AddText(world, canvasObject.transform, "Label", label, 48, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 80f));
+        text.color = Color.FromBytes(230, 40, 40);
+    }
+
     /// <summary>A world-space canvas lying on the floor with a radial fill, like the game's fill zones.</summary>
     private static void BuildFloorRing(World world, Vector3 position)
     {
