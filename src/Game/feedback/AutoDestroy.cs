@@ -5,4 +5,6 @@ public sealed class AutoDestroy : Behaviour
 {
     /// <summary>Seconds of scaled time before the object goes.</summary>
     public float Timer = 1f;
+
+    protected override void Start() => Destroy(gameObject, Timer);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 
 namespace Ostrel;
@@ -90,4 +91,7 @@ public sealed class GameData
 
     /// <summary>The on-screen pointer, found even while inactive.</summary>
     public TutorialArrow2DComponent? TutorialArrow2D;
+
+    /// <summary>A named haptic with its own tunable kind and cooldown (see <see cref="HapticSetupSystem"/>); dropped when the scene has no such system.</summary>
+    public void Vibro(string Name, HapticKind type, float cd) => HapticSetupSystem.instance?.Haptic(Name, type, cd);
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Signals;
+
+/// <summary>
+/// Plays the short effects that gameplay asks for on <see cref="EffectSignal"/>: clones the effect's template at
+/// or under the given transform and lets the engine destroy the clone after the effect's lifetime.
+/// </summary>
+public sealed class EffectLoadingSystem : GameSystem
+{
+    /// <summary>Seconds a burst lives.</summary>
+    private const float BurstLifetime = 1f;
+
+    /// <summary>A served passenger's burst plays this far below its bubble point, at the body.</summary>
+    private const float BelowBubble = 1.5f;
+
+    /// <summary>A money burst plays this far above the picked-up money.</summary>
+    private const float AboveMoney = 0.4f;
+
+    /// <summary>By index: money pickup, zone opening, camera overlay, served passenger.</summary>
+    internal List<Template> effectList = [];
+
+    public override void OnInit() => Signals.Get<EffectSignal>().AddListener(EffectCreate);
+
+    public void EffectCreate(Transform spawn, EffectType type, Vector3 position)
+    {
+        switch (type)
+        {
+            case EffectType.PeopleOrder:
+                Burst(effectList[3], spawn.position - new Vector3(0f, BelowBubble, 0f));
+                break;
+            case EffectType.MoneyTake:
+                Burst(effectList[0], spawn.position + new Vector3(0f, AboveMoney, 0f));
+                break;
+            case EffectType.PlaceOpen:
+                Burst(effectList[1], spawn.position);
+                break;
+            case EffectType.Camera:
+                // Under the camera with the template's own local pose, so it travels with the view.
+                Destroy(Instantiate(effectList[2], spawn), position.X);
+                break;
+        }
+    }
+
+    private static void Burst(Template template, Vector3 at)
+    {
+        var clone = Instantiate(template);
+        clone.transform.position = at;
+        Destroy(clone, BurstLifetime);
+    }
+}

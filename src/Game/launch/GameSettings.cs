@@ -1,0 +1,88 @@
+using Ostrel;
+using Tarmac.Platform.Audio;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.UI;
+
+/// <summary>
+/// The settings panel: music, sound and haptics switches kept in the player record. Music and sound reach the two
+/// audio mixers as their exposed "Volume": 0 dB on, −80 dB off. Every refresh saves the record. Without a panel in
+/// the scene the system does nothing.
+/// </summary>
+public sealed class GameSettings : GameSystem
+{
+    /// <summary>The mixer level of a switch that is off, in dB.</summary>
+    internal const float volumeMuteValue = -80f;
+
+    private const float VolumeOn = 0f;
+
+    internal GameObject? SettingsPanel;
+    internal Button? ShowButton;
+    internal Button? ExitButton;
+    internal Button? MusicButton;
+    internal Button? SoundButton;
+    internal Button? VibroButton;
+
+    internal Sprite? SettingsSpriteClosed;
+    internal Sprite? SettingsSpriteOpened;
+    internal Sprite? MusicButtonOn;
+    internal Sprite? MusicButtonOff;
+    internal Sprite? SoundButtonOn;
+    internal Sprite? SoundButtonOff;
+    internal Sprite? VibroButtonOn;
+    internal Sprite? VibroButtonOff;
+
+    /// <summary>The mixer of the sound effects.</summary>
+    internal AudioMixer? audioMixer;
+
+    internal AudioMixer? musicMixer;
+
+    public override void OnInit()
+    {
+        if (SettingsPanel == null)
+            return;
+        MusicButton?.onClick.AddListener(SetMusic);
+        SoundButton?.onClick.AddListener(SetSound);
+        VibroButton?.onClick.AddListener(SetVibro);
+        SceneReference.Require(ShowButton, this, nameof(ShowButton)).onClick.AddListener(ShowPanel);
+        ExitButton?.onClick.AddListener(ShowPanel);
+        Set();
+    }
+
+    /// <summary>Shows every switch's state, applies music and sound to the mixers and saves the record.</summary>
+    public void Set()
+    {
+        SettingsUI.Show(SoundButton, player.SoundOn ? SoundButtonOn : SoundButtonOff);
+        SettingsUI.Show(MusicButton, player.MusicOn ? MusicButtonOn : MusicButtonOff);
+        SettingsUI.Show(VibroButton, player.VibroOn ? VibroButtonOn : VibroButtonOff);
+        var open = SettingsPanel != null && SettingsPanel.activeInHierarchy;
+        SettingsUI.Show(ShowButton, open ? SettingsSpriteOpened : SettingsSpriteClosed);
+        audioMixer?.SetFloat(AudioMixer.VolumeParameter, player.SoundOn ? VolumeOn : volumeMuteValue);
+        musicMixer?.SetFloat(AudioMixer.VolumeParameter, player.MusicOn ? VolumeOn : volumeMuteValue);
+        Bootstrap.Instance?.SaveGame();
+    }
+
+    public void ShowPanel()
+    {
+        var panel = SceneReference.Require(SettingsPanel, this, nameof(SettingsPanel));
+        panel.SetActive(!panel.activeInHierarchy);
+        Set();
+    }
+
+    public void SetMusic()
+    {
+        player.MusicOn = !player.MusicOn;
+        Set();
+    }
+
+    public void SetSound()
+    {
+        player.SoundOn = !player.SoundOn;
+        Set();
+    }
+
+    public void SetVibro()
+    {
+        player.VibroOn = !player.VibroOn;
+        Set();
+    }
+}
