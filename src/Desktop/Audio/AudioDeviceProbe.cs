@@ -12,6 +12,13 @@ internal static class AudioDeviceProbe
             return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
             return true;
+        // A hand-made ALSA setup may route sound anywhere (a network sink, a file, nowhere).
+        var asoundrc = Environment.GetEnvironmentVariable("ASOUNDRC");
+        if (!string.IsNullOrEmpty(asoundrc) && File.Exists(asoundrc))
+            return true;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(home) && File.Exists(Path.Combine(home, ".asoundrc")))
+            return true;
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
             return true;

@@ -1,21 +1,30 @@
 using Raylib_cs;
+using Tarmac.Platform.Audio;
 
 namespace Tarmac.Desktop.Audio;
 
 /// <summary>
-/// The sound device: the synthesised clips loaded as raylib sounds (a few voices each, so quick repeats overlap)
-/// and the music as a looping stream. Without a device everything is silent and one line says so.
+/// The platform's audio played through raylib: each clip is loaded once (the synthesised bank by name, sample clips
+/// from their data) with a few voices so quick repeats overlap; looping music streams. The platform's voices map
+/// onto those; a voice whose sound was taken over by a newer one is simply forgotten. Without a device everything
+/// is silent and one line says so.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IDisposable
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int VoicesPerClip = 4;
 
-    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
-    private readonly List<Loop> loops = [];
+    private readonly Dictionary<string, Clip> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Clip> byClipId = [];
+    private readonly Dictionary<int, Playing> voices = [];
+    private readonly List<int> looping = [];
+    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly List<Clip> streams = [];
+    private readonly TextWriter log;
     private Task<(string Name, float[] Samples, bool Loop)[]>? synthesis;
 
     public RaylibAudio(TextWriter log)
     {
+        this.log = log;
         if (AudioDeviceProbe.Worthwhile())
         {
             Raylib.InitAudioDevice();
@@ -27,38 +36,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public bool Ready { get; private set; }
 
-    /// <summary>Loads mono samples under a name; a looping clip becomes a music stream.</summary>
-    public void Load(string name, float[] samples, bool loop)
-    {
-        if (!Ready || clips.ContainsKey(name))
-            return;
-        var wav = WavEncoder.Encode(samples);
-        if (loop)
-        {
-            // The stream reads from this memory while it plays, so it lives in native memory until unloaded.
-            var data = (byte*)Raylib.MemAlloc((uint)wav.Length);
-            wav.AsSpan().CopyTo(new Span<byte>(data, wav.Length));
-            var ext = ".wav"u8;
-            sbyte* type = stackalloc sbyte[5];
-            for (var i = 0; i < 4; i++)
-                type[i] = (sbyte)ext[i];
-            type[4] = 0;
-            var music = Raylib.LoadMusicStreamFromMemory(type, data, wav.Length);
-            music.Looping = true;
-            var index = loops.Count;
-            loops.Add(new Loop(music, (nint)data));
-            clips.Add(name, new Clip([], index));
-            return;
-        }
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        var source = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        var voices = new Sound[VoicesPerClip];
-        voices[0] = source;
-        for (var i = 1; i < voices.Length; i++)
-            voices[i] = Raylib.LoadSoundAlias(source);
-        clips.Add(name, new Clip(voices, -1));
-    }
+    /// <summary>How many platform voices are sounding now; for diagnostics.</summary>
+    public int ActiveVoices => voices.Count;
 
     /// <summary>
     /// Makes the bank's sounds on a worker thread so the first frame does not wait for them; they are loaded into
@@ -80,104 +59,264 @@ internal sealed unsafe class RaylibAudio : IDisposable
         });
     }
 
-    public bool Has(string name) => clips.ContainsKey(name);
-
-    /// <summary>Plays a clip once on its next free voice (or the oldest one).</summary>
-    public void Play(string name, float volume, float pitch = 1f, float pan = 0.5f)
+    /// <summary>Waits for the bank; for runs that need every sound before the first frame.</summary>
+    public void FinishSynthesis()
     {
-        if (!Ready || !clips.TryGetValue(name, out var clip))
-            return;
-        if (clip.LoopIndex >= 0)
-        {
-            var music = loops[clip.LoopIndex].Music;
-            Raylib.SetMusicVolume(music, volume);
-            if (!Raylib.IsMusicStreamPlaying(music))
-                Raylib.PlayMusicStream(music);
-            return;
-        }
-        var voice = clip.Voices[clip.Next];
-        for (var i = 0; i < clip.Voices.Length; i++)
-        {
-            if (!Raylib.IsSoundPlaying(clip.Voices[i]))
-            {
-                voice = clip.Voices[i];
-                break;
-            }
-        }
-        clip.Next = (clip.Next + 1) % clip.Voices.Length;
-        Raylib.SetSoundVolume(voice, volume);
-        Raylib.SetSoundPitch(voice, pitch);
-        Raylib.SetSoundPan(voice, pan);
-        Raylib.PlaySound(voice);
+        synthesis?.Wait();
+        Update();
     }
 
-    public void Stop(string name)
+    // ---- the platform's voices ---------------------------------------------------------------------------
+
+    public void Play(int voice, AudioClip clip, float gain, float pitch, bool loop)
     {
-        if (!Ready || !clips.TryGetValue(name, out var clip))
+        if (!Ready)
             return;
-        if (clip.LoopIndex >= 0)
+        var c = Resolve(clip);
+        if (c == null)
+            return;
+        Forget(voice, stop: true);
+        int slot;
+        if (c.IsStream)
         {
-            Raylib.StopMusicStream(loops[clip.LoopIndex].Music);
-            return;
+            slot = 0;
+            Release(c, slot);
+            var music = c.Music;
+            music.Looping = loop;
+            c.Music = music;
+            Raylib.SetMusicVolume(music, Gain(gain));
+            Raylib.SetMusicPitch(music, pitch);
+            Raylib.StopMusicStream(music);
+            Raylib.PlayMusicStream(music);
         }
-        for (var i = 0; i < clip.Voices.Length; i++)
-            Raylib.StopSound(clip.Voices[i]);
+        else
+        {
+            slot = FreeSlot(c);
+            Release(c, slot);
+            var sound = c.Voices[slot];
+            Raylib.SetSoundVolume(sound, Gain(gain));
+            Raylib.SetSoundPitch(sound, pitch);
+            Raylib.PlaySound(sound);
+            if (loop)
+                looping.Add(voice);
+        }
+        c.Owners[slot] = voice;
+        voices[voice] = new Playing(c, slot);
     }
 
-    /// <summary>Sets the volume of a playing loop (music follows its mixer every frame).</summary>
-    public void SetLoopVolume(string name, float volume)
+    public void SetGain(int voice, float gain)
     {
-        if (Ready && clips.TryGetValue(name, out var clip) && clip.LoopIndex >= 0)
-            Raylib.SetMusicVolume(loops[clip.LoopIndex].Music, volume);
+        if (!TryGet(voice, out var p))
+            return;
+        if (p.Clip.IsStream)
+            Raylib.SetMusicVolume(p.Clip.Music, Gain(gain));
+        else
+            Raylib.SetSoundVolume(p.Clip.Voices[p.Slot], Gain(gain));
     }
 
-    /// <summary>Keeps the music streams fed; once a frame.</summary>
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!TryGet(voice, out var p))
+            return;
+        if (p.Clip.IsStream)
+            Raylib.SetMusicPitch(p.Clip.Music, pitch);
+        else
+            Raylib.SetSoundPitch(p.Clip.Voices[p.Slot], pitch);
+    }
+
+    public void Stop(int voice) => Forget(voice, stop: true);
+
+    /// <summary>Once a frame: feeds the music streams, restarts looping sounds, loads sounds made meanwhile.</summary>
     public void Update()
     {
         if (synthesis is { IsCompleted: true })
         {
             if (synthesis.IsCompletedSuccessfully)
                 foreach (var (name, samples, loop) in synthesis.Result)
-                    Load(name, samples, loop);
+                    Load(name, samples, 1, Synth.SampleRate, loop);
             else
-                Console.Error.WriteLine("The sounds could not be made: " + synthesis.Exception?.GetBaseException().Message);
+                log.WriteLine("The sounds could not be made: " + synthesis.Exception?.GetBaseException().Message);
             synthesis = null;
         }
-        for (var i = 0; i < loops.Count; i++)
-            if (Raylib.IsMusicStreamPlaying(loops[i].Music))
-                Raylib.UpdateMusicStream(loops[i].Music);
+        if (!Ready)
+            return;
+        for (var i = 0; i < streams.Count; i++)
+            if (Raylib.IsMusicStreamPlaying(streams[i].Music))
+                Raylib.UpdateMusicStream(streams[i].Music);
+        for (var i = looping.Count - 1; i >= 0; i--)
+        {
+            if (!TryGet(looping[i], out var p))
+            {
+                looping[i] = looping[^1];
+                looping.RemoveAt(looping.Count - 1);
+                continue;
+            }
+            var sound = p.Clip.Voices[p.Slot];
+            if (!Raylib.IsSoundPlaying(sound))
+                Raylib.PlaySound(sound);
+        }
     }
+
+    // ---- loading ---------------------------------------------------------------------------------------
+
+    /// <summary>Loads samples under a name; a looping clip becomes a stream so it loops without a seam.</summary>
+    public void Load(string name, float[] samples, int channels, int sampleRate, bool loop)
+    {
+        if (!Ready || byName.ContainsKey(name))
+            return;
+        var clip = LoadClip(samples, channels, sampleRate, loop);
+        if (clip != null)
+            byName.Add(name, clip);
+    }
+
+    public bool Has(string name) => byName.ContainsKey(name);
+
+    private Clip? Resolve(AudioClip clip)
+    {
+        if (byClipId.TryGetValue(clip.id, out var known))
+            return known;
+        Clip? c;
+        if (clip.isProcedural)
+        {
+            if (!byName.TryGetValue(clip.name, out c))
+            {
+                // Still being made, or a name the bank does not know (said once).
+                if (synthesis == null && unknown.Add(clip.name))
+                    log.WriteLine($"No sound is called '{clip.name}'; it plays silent.");
+                return null;
+            }
+        }
+        else
+        {
+            c = LoadClip(clip.data.ToArray(), clip.channels, clip.frequency, loop: false);
+            if (c == null)
+                return null;
+        }
+        byClipId[clip.id] = c;
+        return c;
+    }
+
+    private Clip? LoadClip(float[] samples, int channels, int sampleRate, bool loop)
+    {
+        if (samples.Length == 0)
+            return null;
+        var wav = WavEncoder.Encode(samples, sampleRate, channels);
+        if (loop)
+        {
+            // The stream reads this memory while it plays, so it lives in native memory until unloaded.
+            var data = (byte*)Raylib.MemAlloc((uint)wav.Length);
+            wav.AsSpan().CopyTo(new Span<byte>(data, wav.Length));
+            sbyte* type = stackalloc sbyte[5];
+            type[0] = (sbyte)'.';
+            type[1] = (sbyte)'w';
+            type[2] = (sbyte)'a';
+            type[3] = (sbyte)'v';
+            type[4] = 0;
+            var music = Raylib.LoadMusicStreamFromMemory(type, data, wav.Length);
+            music.Looping = true;
+            var stream = new Clip([], music, (nint)data);
+            streams.Add(stream);
+            return stream;
+        }
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
+        var source = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        var sounds = new Sound[VoicesPerClip];
+        sounds[0] = source;
+        for (var i = 1; i < sounds.Length; i++)
+            sounds[i] = Raylib.LoadSoundAlias(source);
+        return new Clip(sounds, default, 0);
+    }
+
+    // ---- voices ----------------------------------------------------------------------------------------
+
+    private bool TryGet(int voice, out Playing playing) =>
+        voices.TryGetValue(voice, out playing) && playing.Clip.Owners[playing.Slot] == voice;
+
+    private static int FreeSlot(Clip c)
+    {
+        for (var i = 0; i < c.Voices.Length; i++)
+            if (c.Owners[i] < 0 || !Raylib.IsSoundPlaying(c.Voices[i]))
+                return i;
+        // All busy: take over the one started longest ago.
+        var slot = c.Next;
+        c.Next = (c.Next + 1) % c.Voices.Length;
+        return slot;
+    }
+
+    /// <summary>Frees a slot for a new voice; the voice that had it is forgotten.</summary>
+    private void Release(Clip c, int slot)
+    {
+        var previous = c.Owners[slot];
+        if (previous >= 0)
+            voices.Remove(previous);
+        c.Owners[slot] = -1;
+    }
+
+    private void Forget(int voice, bool stop)
+    {
+        if (!voices.Remove(voice, out var p) || p.Clip.Owners[p.Slot] != voice)
+            return;
+        p.Clip.Owners[p.Slot] = -1;
+        if (!stop)
+            return;
+        if (p.Clip.IsStream)
+            Raylib.StopMusicStream(p.Clip.Music);
+        else
+            Raylib.StopSound(p.Clip.Voices[p.Slot]);
+    }
+
+    private static float Gain(float gain) => float.IsFinite(gain) ? Math.Clamp(gain, 0f, 4f) : 0f;
 
     public void Dispose()
     {
         if (!Ready)
             return;
         Ready = false;
-        foreach (var clip in clips.Values)
+        var all = new HashSet<Clip>(byName.Values);
+        all.UnionWith(byClipId.Values);
+        foreach (var clip in all)
         {
+            if (clip.IsStream)
+            {
+                Raylib.UnloadMusicStream(clip.Music);
+                Raylib.MemFree((void*)clip.Data);
+                continue;
+            }
             for (var i = clip.Voices.Length - 1; i >= 1; i--)
                 Raylib.UnloadSoundAlias(clip.Voices[i]);
-            if (clip.Voices.Length > 0)
-                Raylib.UnloadSound(clip.Voices[0]);
+            Raylib.UnloadSound(clip.Voices[0]);
         }
-        for (var i = 0; i < loops.Count; i++)
-        {
-            Raylib.UnloadMusicStream(loops[i].Music);
-            Raylib.MemFree((void*)loops[i].Data);
-        }
-        clips.Clear();
-        loops.Clear();
+        byName.Clear();
+        byClipId.Clear();
+        voices.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class Clip(Sound[] voices, int loopIndex)
+    private sealed class Clip
     {
-        public Sound[] Voices { get; } = voices;
+        public Clip(Sound[] voices, Music music, nint data)
+        {
+            Voices = voices;
+            Music = music;
+            Data = data;
+            Owners = new int[Math.Max(1, voices.Length)];
+            Array.Fill(Owners, -1);
+        }
 
-        public int LoopIndex { get; } = loopIndex;
+        public Sound[] Voices { get; }
+
+        public Music Music { get; set; }
+
+        public nint Data { get; }
+
+        public bool IsStream => Data != 0;
+
+        /// <summary>The platform voice each slot plays for, or -1.</summary>
+        public int[] Owners { get; }
 
         public int Next { get; set; }
     }
 
-    private readonly record struct Loop(Music Music, nint Data);
+    private readonly record struct Playing(Clip Clip, int Slot);
 }

@@ -33,6 +33,25 @@ internal static class SoundBank
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 
+    /// <summary>
+    /// How long each sound lasts, in seconds, for clips the game names (<c>AudioClip.Named(name, seconds)</c>) so the
+    /// platform knows when a voice has played out.
+    /// </summary>
+    public static float Seconds(string name) => name switch
+    {
+        PickUp => 0.16f,
+        Drop => 0.2f,
+        Coin => 0.42f,
+        FillComplete => 0.6f,
+        Ladder => 0.6f,
+        Takeoff => 2.2f,
+        Landing => 1.8f,
+        Unlock => 0.9f,
+        Order => 0.5f,
+        Music => 8 * 4 * 60f / 112f,
+        _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
+    };
+
     /// <summary>Equal-tempered pitch of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 

@@ -4,6 +4,7 @@ using Tarmac.Desktop.Haptics;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
 using Tarmac.Desktop.Ui;
+using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.UI;
 
@@ -27,6 +28,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly RaylibAudio audio;
     private readonly UiRenderer ui;
     private readonly NumberPad numberPad = new();
+    private readonly ParticlePass particles;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -37,11 +39,15 @@ internal sealed class DesktopApp : IDisposable
         scene = new SceneRenderer();
         ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         scene.AddPass(ui.WorldPass);
+        particles = new ParticlePass(ui);
+        scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, Console.Out);
+        starter = new WorldStarter(options, haptics, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
+        particles.CurrentWorld = world;
+        AudioWorld.Of(world).backend = audio;
     }
 
     public int Run(TextWriter output)
@@ -84,8 +90,8 @@ internal sealed class DesktopApp : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(LetterboxColor);
-        sky.Draw(viewport);
         var view = views.Find(viewport.Aspect);
+        sky.Draw(viewport, view.Background);
         scene.Draw(world, view, viewport);
         ui.DrawOverlay(world, viewport);
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)

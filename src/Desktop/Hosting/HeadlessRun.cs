@@ -10,7 +10,7 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options, TextWriter output)
     {
         var stats = new RunStats();
-        using var starter = new WorldStarter(options, NullHapticsDevice.Instance, output);
+        using var starter = new WorldStarter(options, NullHapticsDevice.Instance, output, writeInBackground: false);
         var world = starter.World;
         world.InputState.SetScreenSize(options.Width, options.Height);
         var frames = 0;

@@ -1,5 +1,5 @@
-using Tarmac.Platform.Analytics;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Storage;
 
@@ -7,23 +7,22 @@ namespace Tarmac.Desktop.Hosting;
 
 /// <summary>
 /// Builds the world a run plays: seeded, with the saved-game store and the analytics file in the data folder, the
-/// haptics device the host brings, the catalogue's scenes, and the start scene loaded.
+/// haptics device the host brings, the engine log echoed to the console, the catalogue's scenes, and the start
+/// scene loaded.
 /// </summary>
 internal sealed class WorldStarter : IDisposable
 {
-    private readonly JsonLinesAnalyticsSink analytics;
+    private readonly TextWriter log;
 
-    public WorldStarter(DesktopOptions options, IHapticsDevice haptics, TextWriter log)
+    public WorldStarter(DesktopOptions options, IHapticsDevice haptics, TextWriter log, bool writeInBackground)
     {
+        this.log = log;
         World = new World(options.Seed);
-        var store = new FileKeyValueStore(options.DataDirectory);
-        store.ProblemReported += problem => log.WriteLine("Saved game: " + problem);
-        if (!store.canWrite)
-            log.WriteLine($"The saved game cannot be written to '{store.directory}'; progress lasts until the game closes.");
-        World.Services.Store = store;
-        analytics = new JsonLinesAnalyticsSink(Path.Combine(store.directory, JsonLinesAnalyticsSink.FileName));
-        analytics.ProblemReported += problem => log.WriteLine("Analytics: " + problem);
-        World.Services.Analytics.AddSink(analytics);
+        // Warnings and errors reach the console as they are logged, from the first one on.
+        World.Log.Written += Echo;
+        Store = World.Services.UseDataDirectory(options.DataDirectory ?? FileKeyValueStore.DefaultDirectory(), writeInBackground);
+        if (!Store.canWrite)
+            log.WriteLine($"The saved game cannot be written to '{Store.directory}'; progress lasts until the game closes.");
         World.Services.Haptics = haptics;
         SceneCatalog.Register(World);
         World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
@@ -31,10 +30,18 @@ internal sealed class WorldStarter : IDisposable
 
     public World World { get; }
 
-    /// <summary>Makes the saved game and analytics durable; what closing the game does.</summary>
+    public FileKeyValueStore Store { get; }
+
+    private void Echo(LogEntry entry)
+    {
+        if (entry.Level >= LogLevel.Warning)
+            log.WriteLine($"{entry.Level}: {entry.Message}");
+    }
+
+    /// <summary>Makes the saved game and analytics durable and closes their files; what closing the game does.</summary>
     public void Dispose()
     {
-        World.Services.Flush();
-        analytics.Dispose();
+        World.Services.Close();
+        World.Log.Written -= Echo;
     }
 }

@@ -63,7 +63,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, skyAmbient, Rgb(lighting.SkyAmbient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, groundAmbient, Rgb(lighting.GroundAmbient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPos, view.Position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, Rgb(lighting.SkyHorizon), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, Rgb(lighting.Haze), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
         var on = shadows is { Valid: true } ? 1f : 0f;
         Raylib.SetShaderValue(Shader, shadowsOn, on, ShaderUniformDataType.Float);

@@ -19,6 +19,9 @@ internal sealed class SceneLighting
 
     public Color SkyHorizon { get; set; } = Color.FromBytes(196, 228, 250);
 
+    /// <summary>The colour far things fade into: the horizon of the sky drawn this frame.</summary>
+    public Color Haze { get; set; } = Color.FromBytes(196, 228, 250);
+
     /// <summary>Haze starts and ends at these distances from the camera, in metres.</summary>
     public Vector2 FogRange { get; set; } = new(45f, 140f);
 }

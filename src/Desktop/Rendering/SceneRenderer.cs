@@ -81,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
             var r = list[i];
             var mesh = r.mesh;
             var material = r.sharedMaterial;
-            if (mesh == null || material == null || !r.isActiveAndEnabled)
+            if (mesh == null || material == null || !r.isActiveAndEnabled || (view.CullingMask & (1 << (r.gameObject.layer & 31))) == 0)
                 continue;
             if (!meshes.TryGet(mesh, out var gpu))
                 continue;

@@ -2,12 +2,16 @@ using System.Numerics;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
+using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Desktop.Rendering;
 
 /// <summary>Hands the renderer the main camera's own view and projection matrices, untouched.</summary>
 internal sealed class ViewFinder
 {
+    /// <summary>The background a new platform camera has.</summary>
+    internal static readonly Color DefaultBackground = new(0.19f, 0.30f, 0.47f);
+
     private readonly World world;
 
     public ViewFinder(World world) => this.world = world;
@@ -23,7 +27,9 @@ internal sealed class ViewFinder
         var t = camera.transform;
         // An orthographic camera has no field of view; the shadow fit only needs how much it sees.
         var fov = camera.orthographic ? 2f * MathF.Atan(camera.orthographicSize / 20f) * Mathf.Rad2Deg : camera.fieldOfView;
-        return new ViewMatrices(camera.worldToCameraMatrix, camera.projectionMatrix, t.position, t.forward, fov);
+        // A camera left at the platform's default background keeps the renderer's own sky.
+        Color? background = camera.backgroundColor == DefaultBackground ? null : camera.backgroundColor;
+        return new ViewMatrices(camera.worldToCameraMatrix, camera.projectionMatrix, t.position, t.forward, fov, background, camera.cullingMask);
     }
 
     /// <summary>With no camera in the scene, look down at the origin from above and behind.</summary>

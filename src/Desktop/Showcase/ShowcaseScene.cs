@@ -3,6 +3,7 @@ using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Particles;
 using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Desktop.Showcase;
@@ -65,7 +66,25 @@ internal static class ShowcaseScene
         head.transform.localPosition = new Vector3(0f, 1.55f, 0.12f);
         Attach(head, MeshFactory.Box(0.5f, 0.12f, 0.5f), new Material("Cap", Color.FromBytes(255, 200, 40)));
 
-        ShowcaseUi.Build(world, new Vector3(-1.6f, 0.12f, 2.2f));
+        var ringPosition = new Vector3(-1.6f, 0.12f, 2.2f);
+        ShowcaseUi.Build(world, ringPosition);
+        ShowcaseSound.Build(world);
+
+        // Sparkles rising from the ring, like a fill zone at work.
+        var sparkles = new GameObject(world, "Sparkles");
+        sparkles.transform.position = ringPosition;
+        var burst = sparkles.AddComponent<ParticleBurst>();
+        burst.count = 6;
+        burst.rateOverTime = 14f;
+        burst.shape = EmitterShape.ConeUp;
+        burst.coneAngle = 75f;
+        burst.radius = 1.2f;
+        burst.speed = new ValueRange(0.8f, 1.6f);
+        burst.lifetime = new ValueRange(0.7f, 1.2f);
+        burst.startSize = new ValueRange(0.18f, 0.3f);
+        burst.endSizeFactor = 0.3f;
+        burst.startColor = Color.FromBytes(255, 196, 40);
+        burst.endColor = Color.FromBytes(255, 240, 160, 0);
     }
 
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position)

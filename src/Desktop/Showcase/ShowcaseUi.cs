@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tarmac.Desktop.Audio;
+using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Maths;
@@ -48,7 +50,12 @@ internal static class ShowcaseUi
 
         var buttonImage = AddImage(world, root, "Button", "rounded", new Vector2(1f, 0f), new Vector2(-200f, 170f), new Vector2(280f, 130f), Color.FromBytes(70, 190, 100));
         var button = buttonImage.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(static () => Tarmac.Platform.Haptics.Haptics.Play(HapticKind.Success));
+        var coin = AudioClip.Named(SoundBank.Coin, SoundBank.Seconds(SoundBank.Coin));
+        button.onClick.AddListener(() =>
+        {
+            Tarmac.Platform.Haptics.Haptics.Play(HapticKind.Success);
+            ShowcaseSound.Effects?.PlayOneShot(coin);
+        });
         var go = AddText(world, buttonImage.transform, "Label", "GO!", 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 130f));
         go.color = Color.white;
         go.bold = true;

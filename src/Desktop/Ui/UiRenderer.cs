@@ -23,8 +23,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly GameFont bold;
     private GameFont? regular;
     private readonly Vector2[] polygon = new Vector2[FillGeometry.MaxPolygonVertices];
+    private readonly GrayscaleShader grayscale = new();
     private BlendMode blend = BlendMode.Alpha;
     private bool blendActive;
+    private bool grayActive;
 
     public UiRenderer(string fontDirectory)
     {
@@ -74,12 +76,11 @@ internal sealed class UiRenderer : IDisposable
 
     private void Draw(Graphic g, in Matrix4x4 toTarget)
     {
+        // The drawn colour already carries the tint of a button that targets this graphic.
         var color = g.drawColor;
-        var button = g.GetComponent<Button>();
-        if (button != null && ReferenceEquals(button.targetGraphic, g))
-            color *= button.currentTint;
         if (color.a <= 0.002f)
             return;
+        SetGrayscale(g.material.grayscale);
         var m = g.transform.localToWorldMatrix * PressedSquash(g) * toTarget;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(GlBoundary.ToRaylib(m));
@@ -242,8 +243,20 @@ internal sealed class UiRenderer : IDisposable
         blendActive = true;
     }
 
+    private void SetGrayscale(bool on)
+    {
+        if (on == grayActive)
+            return;
+        if (on)
+            Raylib.BeginShaderMode(grayscale.Shader);
+        else
+            Raylib.EndShaderMode();
+        grayActive = on;
+    }
+
     internal void EndBlend()
     {
+        SetGrayscale(false);
         if (!blendActive)
             return;
         Raylib.EndBlendMode();
@@ -252,6 +265,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        grayscale.Dispose();
         regular?.Dispose();
         bold.Dispose();
         Sprites.Dispose();

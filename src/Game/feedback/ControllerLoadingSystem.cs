@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Signals;
 
 /// <summary>
@@ -10,8 +11,13 @@ public sealed class ControllerLoadingSystem : GameSystem
     public override void OnInit()
     {
         Signals.Get<ControllerChangeSignal>().AddListener(ControllerChange);
+        var camera = Camera.main;
+        var installer = FindObjectOfType<CameraInstaller>();
         foreach (var component in ShotRigComponent.Hashset)
+        {
             SetSettings(component);
+            ShotLens.Fit(component.VirtualCamera, camera, installer);
+        }
         ControllerChange(ControllerType.Player);
     }
 

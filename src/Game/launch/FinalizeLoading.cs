@@ -15,6 +15,8 @@ public sealed class FinalizeLoading : GameSystem
     {
         // First: the hub outlives the scene, and any listener added before this line would be lost.
         Signals.Clear();
+        // A scene without the developer panel simply goes without it.
+        FindObjectOfType<Cheats>(includeInactive: true)?.PreStart();
         GrayMaterials();
         game.TutorialArrow = FindObjectOfType<TutorialArrowComponent>(includeInactive: true);
         game.TutorialArrow2D = FindObjectOfType<TutorialArrow2DComponent>(includeInactive: true);

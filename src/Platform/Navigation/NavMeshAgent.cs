@@ -31,6 +31,11 @@ public sealed class NavMeshAgent : Behaviour
     private bool replanPending;
     private bool warned;
     private float sinceReplan = ReplanInterval;
+    private float remainingAtStart;
+    private bool crowded;
+
+    /// <summary>Set by the separation pass while another agent is in contact.</summary>
+    internal bool touching;
 
     /// <summary>Top speed in metres per second.</summary>
     public float speed = 3.5f;
@@ -152,6 +157,7 @@ public sealed class NavMeshAgent : Behaviour
         goalSpan = -1;
         cornerIndex = 0;
         replanPending = false;
+        crowded = false;
         currentSpeed = 0f;
         velocity = Vector3.Zero;
     }
@@ -205,8 +211,11 @@ public sealed class NavMeshAgent : Behaviour
         }
         frameStart = simulated;
         sinceReplan += dt;
+        if (crowded && !touching)
+            crowded = false;
         if (hasPath && replanPending)
             Replan(nav);
+        remainingAtStart = hasPath ? RemainingGroundDistance() : 0f;
         if (hasPath)
             FollowPath(nav, dt);
         else
@@ -236,6 +245,16 @@ public sealed class NavMeshAgent : Behaviour
         if (!isPlaced)
             return;
         velocity = (simulated - frameStart) / dt;
+        if (hasPath && !crowded && !isStopped && touching)
+        {
+            // Held back by others close to the end: the end is taken, so stand here instead of jostling.
+            var now = RemainingGroundDistance();
+            if (now - Math.Max(0f, stoppingDistance) < 2f * Math.Max(0f, radius) && now >= remainingAtStart - 1e-4f)
+            {
+                crowded = true;
+                currentSpeed = 0f;
+            }
+        }
         if (updateRotation && steering.LengthSquared() > 1e-10f)
         {
             var heading = VectorMath.Heading(transform.forward);
@@ -248,6 +267,11 @@ public sealed class NavMeshAgent : Behaviour
 
     private void FollowPath(NavigationWorld nav, float dt)
     {
+        if (crowded)
+        {
+            currentSpeed = 0f;
+            return;
+        }
         var left = RemainingGroundDistance() - Math.Max(0f, stoppingDistance);
         var top = isStopped || left <= 0f ? 0f : Math.Max(0f, speed);
         var accel = Math.Max(0f, acceleration);
@@ -362,6 +386,7 @@ public sealed class NavMeshAgent : Behaviour
     private bool Plan(NavigationWorld nav, int goal, Vector3 goalPoint)
     {
         sinceReplan = 0f;
+        crowded = false;
         var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, ownPath);
         replanPending = false;
         if (status == NavMeshPathStatus.PathInvalid)
@@ -384,7 +409,11 @@ public sealed class NavMeshAgent : Behaviour
         var hadGrid = grid != null;
         var from = hadGrid ? simulated : transform.position - new Vector3(0f, baseOffset, 0f);
         if (!Place(nav, from))
+        {
+            grid = null;
+            span = -1;
             return false;
+        }
         if (hasPath)
             replanPending = true;
         if (!hadGrid)
@@ -395,11 +424,7 @@ public sealed class NavMeshAgent : Behaviour
     private bool Place(NavigationWorld nav, Vector3 position)
     {
         if (!nav.FindNearest(position, float.PositiveInfinity, out var g, out var s, out var point))
-        {
-            grid = null;
-            span = -1;
             return false;
-        }
         grid = g;
         span = s;
         simulated = point;

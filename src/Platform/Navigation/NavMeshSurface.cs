@@ -47,7 +47,10 @@ public sealed class NavMeshSurface : Behaviour
             if (collectObjects == NavMeshCollectObjects.Children && !area.transform.IsChildOf(transform))
                 continue;
             if (area.kind == NavMeshAreaKind.Obstacle)
-                obstacles.Add(ObstacleFootprint.Create(area));
+            {
+                if (ObstacleFootprint.Create(area) is { } obstacle)
+                    obstacles.Add(obstacle);
+            }
             else if (WalkableFace.TryCreate(area, settings.MaxSlope, out var face))
                 faces.Add(face);
         }

@@ -177,7 +177,7 @@ public sealed class NavigationGrid : INavigationGraph
     {
         nearest = point;
         distance = float.PositiveInfinity;
-        if (spanCell.Length == 0 || !(maxDistance >= 0f))
+        if (spanCell.Length == 0 || !(maxDistance >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
             return -1;
         CellCoordinates(point.X, point.Z, out var cx, out var cz);
         var best = -1;

@@ -14,6 +14,7 @@ public sealed class NavigationWorld : WorldModule
     private const float SidestepAlignment = 0.3f;
     private const float SameWay = 0.5f;
     private const float LookAheadSeconds = 0.6f;
+    private const float ContactMargin = 0.05f;
 
     private readonly List<NavMeshArea> areas = [];
     private readonly List<NavMeshSurface> surfaces = [];
@@ -144,6 +145,8 @@ public sealed class NavigationWorld : WorldModule
             return;
         for (var i = 0; i < agents.Count; i++)
             agents[i].Step(this, dt);
+        for (var i = 0; i < agents.Count; i++)
+            agents[i].touching = false;
         Separate();
         for (var i = 0; i < agents.Count; i++)
             agents[i].Commit(dt);
@@ -171,6 +174,10 @@ public sealed class NavigationWorld : WorldModule
                     var delta = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
                     var distance = delta.Length();
                     var wanted = Math.Max(0f, a.radius) + Math.Max(0f, b.radius);
+                    if (distance >= wanted + ContactMargin)
+                        continue;
+                    a.touching = true;
+                    b.touching = true;
                     if (distance >= wanted)
                         continue;
                     Vector2 direction;

@@ -30,10 +30,14 @@ internal sealed class ObstacleFootprint
     public float MinZ { get; }
     public float MaxZ { get; }
 
-    public static ObstacleFootprint Create(NavMeshArea area)
+    /// <summary>The footprint of <paramref name="area"/>, or null when its box is not a real place (not finite).</summary>
+    public static ObstacleFootprint? Create(NavMeshArea area)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         area.GetWorldCorners(corners);
+        for (var i = 0; i < 8; i++)
+            if (!WalkableFace.Finite(corners[i]))
+                return null;
         var points = new Vector2[8];
         var minY = float.PositiveInfinity;
         var maxY = float.NegativeInfinity;

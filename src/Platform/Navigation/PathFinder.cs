@@ -1,12 +1,13 @@
 namespace Tarmac.Platform.Navigation;
 
 /// <summary>
-/// A* over any <see cref="INavigationGraph"/>. Its buffers are kept between searches and grow only with the
+/// Weighted A* over any <see cref="INavigationGraph"/>. Its buffers are kept between searches and grow only with the
 /// graph, so searching allocates nothing once warmed up. One finder serves one thread.
 /// </summary>
 public sealed class PathFinder
 {
-    // Slightly overweighting the estimate breaks ties towards the goal and keeps the open set small on grids.
+    // Overweighting the estimate makes the search greedy: it opens far fewer nodes, for paths at most a quarter
+    // longer than the shortest (string-pulling then straightens them).
     private const float Greed = 1.25f;
 
     private readonly NodeHeap open = new();

@@ -52,7 +52,7 @@ internal readonly struct WalkableFace
         var v = Vector3.TransformNormal(new Vector3(0f, 0f, half.Z), m);
         var n = Vector3.Cross(u, v);
         var length = n.Length();
-        if (length < 1e-9f || u.LengthSquared() < 1e-12f || v.LengthSquared() < 1e-12f)
+        if (!Finite(c) || !Finite(u) || !Finite(v) || length < 1e-9f || u.LengthSquared() < 1e-12f || v.LengthSquared() < 1e-12f)
             return false;
         n /= length;
         if (n.Y < 0f)
@@ -62,6 +62,8 @@ internal readonly struct WalkableFace
         face = new WalkableFace(c, u, v, n);
         return true;
     }
+
+    internal static bool Finite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
 
     /// <summary>The height of the face above the ground point (x, z), or false when the point is off the face.</summary>
     public bool TryHeightAt(float x, float z, out float height)

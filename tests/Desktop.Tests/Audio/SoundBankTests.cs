@@ -32,6 +32,11 @@ public class SoundBankTests
             Assert.InRange(seconds, 0.05f, 2.5f);
     }
 
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_length_the_game_names_a_clip_with_is_the_length_made(string name) =>
+        Assert.Equal(SoundBank.Seconds(name), SoundBank.Make(name).Length / (float)Synth.SampleRate, 2);
+
     [Fact]
     public void Unknown_names_are_refused() => Assert.Throws<ArgumentException>(() => SoundBank.Make("trumpet"));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
@@ -26,9 +27,19 @@ internal sealed class AirplaneRig : IDisposable
 
     public readonly List<string> Heard = [];
 
-    public AirplaneRig(Action<Systems>? tune = null)
+    public AirplaneRig(Action<Systems>? tune = null, Action? addToScene = null, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Host = new GameHost(scenes => scenes.Register(0, "Gate", _ => Build(tune)), new GameHostOptions { FrameDelta = Frame });
+        Host = new GameHost(
+            scenes =>
+            {
+                scenes.Register(0, "Gate", _ =>
+                {
+                    Build(tune);
+                    addToScene?.Invoke();
+                });
+                scenes.Register(1, "Empty", _ => { });
+            },
+            new GameHostOptions { FrameDelta = Frame, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Host.LoadScene(0);
         Host.Step();
         // Listen after the run's first system has cleared the hub.
@@ -67,6 +78,8 @@ internal sealed class AirplaneRig : IDisposable
         var body = new GameObject(name);
         body.transform.position = Outside;
         var character = body.AddComponent<CharacterComponent>();
+        character.agent = body.AddComponent<NavMeshAgent>();
+        character.agent.enabled = false;
         return new PeopleData { Transform = body.transform, Component = character };
     }
 
@@ -82,7 +95,12 @@ internal sealed class AirplaneRig : IDisposable
         return item;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Replaces the scene with an empty one, so its registered components leave the class-wide sets.</summary>
+    public void Dispose()
+    {
+        Host.LoadScene(1);
+        Host.Dispose();
+    }
 
     private static void Build(Action<Systems>? tune)
     {
@@ -123,6 +141,7 @@ internal sealed class AirplaneRig : IDisposable
             Landing = Add<AirplaneLandingSystem>(state),
             Ladder = Add<AirplaneLadderSystem>(state),
             Cameras = Add<ControllerLoadingSystem>(state),
+            LandingKey = Add<LandingDebugKey>(state),
         };
         systems.Takeoff.length = new Vector2(10f, 40f);
         systems.Landing.length = new Vector2(10f, 40f);
@@ -190,6 +209,7 @@ internal sealed class AirplaneRig : IDisposable
         public required AirplaneLandingSystem Landing;
         public required AirplaneLadderSystem Ladder;
         public required ControllerLoadingSystem Cameras;
+        public required LandingDebugKey LandingKey;
     }
 
     /// <summary>Creates the lists and the player reference that the passenger, baggage and player systems own.</summary>

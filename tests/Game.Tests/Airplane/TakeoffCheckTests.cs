@@ -75,4 +75,22 @@ public sealed class TakeoffCheckTests
         Assert.Equal(1, rig.Heard.Count(h => h == "state Takeoff"));
         Assert.False(rig.System<AirplaneTakeoffSystem>().isCheck);
     }
+
+    [Fact]
+    public void Waiting_for_the_player_to_come_aboard_allocates_nothing_per_frame()
+    {
+        using var rig = new AirplaneRig();
+        rig.Game.PeopleOnPlaneList.Add(rig.Passenger("Walker"));
+        rig.Step();
+        rig.Game.PeopleOnPlaneList.Clear();
+        rig.Game.PeoplePlaneList.Add(rig.Passenger("A"));
+        rig.Game.BaggageList.Add(AirplaneRig.Bag("Bag"));
+        rig.Step(100);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.System<AirplaneTakeoffSystem>().isCheck);
+    }
 }

@@ -99,8 +99,87 @@ public sealed class AgentTests
 
         var apart = Vector2.Distance(new Vector2(a.transform.position.X, a.transform.position.Z), new Vector2(b.transform.position.X, b.transform.position.Z));
         Assert.True(apart >= a.radius + b.radius - 0.02f, $"agents overlap: {apart}");
+        Assert.True(apart <= a.radius + b.radius + 0.1f, $"agents stopped far apart: {apart}");
         Assert.True(Vector3.Distance(a.transform.position, meet) < 1f);
         Assert.True(Vector3.Distance(b.transform.position, meet) < 1f);
+        // They come to rest side by side rather than jostling for the point.
+        Assert.True(a.velocity.Length() < 0.01f && b.velocity.Length() < 0.01f, $"still moving: {a.velocity}, {b.velocity}");
+    }
+
+    [Fact]
+    public void Agent_held_back_at_a_taken_point_walks_on_once_the_other_leaves()
+    {
+        var scene = NavigationScene.Create();
+        var first = scene.Agent("first", new Vector3(4f, 0f, 0f));
+        var second = scene.Agent("second", new Vector3(8f, 0f, 0f));
+        var point = new Vector3(4f, 0f, 4f);
+        first.SetDestination(point);
+        second.SetDestination(point);
+        scene.Run(300);
+        Assert.True(Vector3.Distance(second.transform.position, point) > 0.9f);
+
+        first.gameObject.SetActive(false);
+        scene.Run(120);
+
+        Assert.True(Vector3.Distance(second.transform.position, point) < 0.01f);
+    }
+
+    [Fact]
+    public void Crowd_boarding_up_one_ramp_reaches_every_seat()
+    {
+        // As passengers board: spread over the apron, each to its own seat; a seated one switches its agent off.
+        var scene = NavigationScene.Create();
+        var seats = new[]
+        {
+            new Vector3(-7f, 2.4f, -1.8f), new Vector3(-7f, 2.4f, -0.6f), new Vector3(-7f, 2.4f, 0.6f), new Vector3(-7f, 2.4f, 1.8f),
+            new Vector3(-3.2f, 2.4f, -2.1f), new Vector3(-3.2f, 2.4f, -1f), new Vector3(-3.2f, 2.4f, 1f), new Vector3(-3.2f, 2.4f, 2.1f),
+        };
+        var agents = new NavMeshAgent[seats.Length];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            agents[i] = scene.Agent("p" + i, new Vector3(5f + (i % 4) * 1.2f, 0f, -6f + (i / 4) * 9f + (i % 4) * 0.8f), radius: 0.4f);
+            agents[i].stoppingDistance = 0.3f;
+        }
+
+        var frames = scene.RunUntil(() =>
+        {
+            var walking = 0;
+            for (var i = 0; i < agents.Length; i++)
+            {
+                if (!agents[i].enabled)
+                    continue;
+                if (Vector3.Distance(agents[i].transform.position, seats[i]) <= 0.55f)
+                {
+                    agents[i].enabled = false;
+                    continue;
+                }
+                walking++;
+                agents[i].SetDestination(seats[i]);
+            }
+            return walking == 0;
+        }, maxFrames: 60 * 60);
+
+        Assert.All(agents, a => Assert.False(a.enabled, $"{a.name} never sat, stuck at {a.transform.position}"));
+        Assert.True(frames < 60 * 15, $"boarding took {frames} frames");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Destinations_that_are_not_points_are_refused_and_the_walk_goes_on(float bad)
+    {
+        var scene = NavigationScene.Create();
+        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
+        var target = new Vector3(8f, 0f, 8f);
+        agent.SetDestination(target);
+        scene.Run(10);
+
+        Assert.False(agent.SetDestination(new Vector3(bad, 0f, 0f)));
+        Assert.False(agent.Warp(new Vector3(0f, bad, 0f)));
+        Assert.False(NavMesh.SamplePosition(new Vector3(0f, 0f, bad), out _, float.PositiveInfinity));
+        scene.RunUntil(() => Vector3.Distance(agent.transform.position, target) < 0.01f, maxFrames: 600);
+
+        Assert.True(Vector3.Distance(agent.transform.position, target) < 0.01f);
     }
 
     [Fact]

@@ -116,6 +116,21 @@ public sealed class PathQueryTests
     }
 
     [Fact]
+    public void Boxes_that_are_not_real_places_are_left_out_of_the_build()
+    {
+        var scene = NavigationScene.Create(build: false);
+        NavigationScene.Box("Broken", NavMeshAreaKind.Walkable, new Vector3(float.NaN, 0f, 0f), Vector3.One);
+        NavigationScene.Box("Flat", NavMeshAreaKind.Walkable, Vector3.Zero, new Vector3(0f, 1f, 0f));
+        NavigationScene.Box("BrokenWall", NavMeshAreaKind.Obstacle, new Vector3(0f, float.PositiveInfinity, 0f), Vector3.One);
+
+        scene.Surface.Build();
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(ApronStart, RoomGoal, path);
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+    }
+
+    [Fact]
     public void Open_floor_path_is_pulled_straight_and_goals_off_the_grid_snap_to_its_edge()
     {
         NavigationScene.Create();

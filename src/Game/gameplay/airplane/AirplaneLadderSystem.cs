@@ -73,7 +73,7 @@ public sealed class AirplaneLadderSystem : GameSystem
         Signals.Get<NavigationUpdateSignal>().Dispatch();
         for (var i = 0; i < from.Count; i++)
         {
-            // NAV: from[i].Component.Agent.enabled = true;
+            from[i].Component.Agent.enabled = true;
             to.Add(from[i]);
         }
         from.Clear();

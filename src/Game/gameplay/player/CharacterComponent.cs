@@ -1,3 +1,5 @@
+using Ostrel;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
@@ -12,6 +14,12 @@ public sealed class CharacterComponent : Behaviour
 
     internal Collider? coll;
 
+    /// <summary>The contact relay; on the player it reports the zones walked into.</summary>
+    internal TriggerListenerComponent? trigger;
+
+    /// <summary>Walks a passenger to its seat and to an exit.</summary>
+    internal NavMeshAgent? agent;
+
     internal Transform? baggagePoint;
     internal Transform? stackPoint;
     internal Transform? bubblePoint;
@@ -21,6 +29,10 @@ public sealed class CharacterComponent : Behaviour
     public Rigidbody Rigidbody => SceneReference.Require(rb, this, nameof(rb));
 
     public Collider Collider => SceneReference.Require(coll, this, nameof(coll));
+
+    public TriggerListenerComponent Trigger => SceneReference.Require(trigger, this, nameof(trigger));
+
+    public NavMeshAgent Agent => SceneReference.Require(agent, this, nameof(agent));
 
     /// <summary>Where a new passenger's bag is created.</summary>
     public Transform BaggagePoint => SceneReference.Require(baggagePoint, this, nameof(baggagePoint));

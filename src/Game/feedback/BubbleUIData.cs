@@ -1,0 +1,15 @@
+using Tarmac.Platform.Objects;
+
+/// <summary>One live bubble: its kind, its widget and the world object it follows.</summary>
+public sealed class BubbleUIData
+{
+    public BubbleUIType Type;
+
+    /// <summary>The widget's own transform, under the bubble screen.</summary>
+    public Transform Transform = null!;
+
+    public BubbleUIComponent Component = null!;
+
+    /// <summary>The world object followed.</summary>
+    public Transform Target = null!;
+}

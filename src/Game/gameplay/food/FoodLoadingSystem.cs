@@ -1,0 +1,9 @@
+using Ostrel;
+
+/// <summary>Publishes the food kinds on offer, in the scene's order; the first two are the kinds of a new player's first orders.</summary>
+public sealed class FoodLoadingSystem : GameSystem
+{
+    internal List<FoodData> foodList = [];
+
+    public override void OnInit() => game.FoodList = foodList;
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Haptics;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Signals;
+using Tarmac.Platform.Tweens;
+
+/// <summary>
+/// Food pickup: each time a food table's zone fills, one item of the table's kind flies onto the top of the
+/// carried stack, up to <see cref="foodMax"/> of that kind. The tables stay closed until the flight.
+/// </summary>
+public sealed class FoodSelectionSystem : GameSystem
+{
+    /// <summary>The most items of one kind the player may carry.</summary>
+    internal int foodMax = 5;
+
+    private readonly List<TableFoodComponent> tables = [];
+
+    public override void OnInit()
+    {
+        Signals.Get<SignalFillZone>().AddListener(FoodCheck);
+        Snapshot();
+        for (var i = 0; i < tables.Count; i++)
+            tables[i].TriggerZone.SetActive(false);
+        tables.Clear();
+    }
+
+    public void FoodCheck(FillZoneComponent zone)
+    {
+        Snapshot();
+        TableFoodComponent? table = null;
+        for (var i = 0; i < tables.Count && table == null; i++)
+            if (tables[i].TriggerZone == zone.gameObject)
+                table = tables[i];
+        tables.Clear();
+        if (table != null && isSelection(table.ItemType))
+            FoodSelection(table);
+    }
+
+    /// <summary>True while the stack holds fewer than <see cref="foodMax"/> items of <paramref name="type"/>.</summary>
+    public bool isSelection(ItemType type)
+    {
+        var count = 0;
+        var stack = game.PlayerItemList;
+        for (var i = 0; i < stack.Count; i++)
+            if (stack[i].ItemType == type)
+                count++;
+        return count < foodMax;
+    }
+
+    public void FoodSelection(TableFoodComponent table)
+    {
+        var zone = table.TriggerZone;
+        zone.SetActive(false);
+        var clone = Instantiate(Prefab(table.ItemType));
+        clone.transform.position = table.SpawnPoint.position;
+        var item = clone.GetComponent<ItemComponent>()
+            ?? throw new InvalidOperationException($"The {table.ItemType} template has no {nameof(ItemComponent)}.");
+        var stack = game.PlayerItemList;
+        var top = stack.Count > 0 ? stack[^1].StackPoint : game.Player.StackPoint;
+        clone.transform.SetParent(top);
+        stack.Add(item);
+        var body = clone.transform;
+        Extensions.MoveItem(item, stack.Count, 0.25f, 1f, 1f, Vector3.Zero).OnComplete(() => Tween.Kill(body));
+        // Switched off and on again, the zone sees the player standing in it anew and fills once more.
+        zone.SetActive(true);
+        Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
+    }
+
+    private Template Prefab(ItemType type)
+    {
+        var foods = game.FoodList;
+        for (var i = 0; i < foods.Count; i++)
+            if (foods[i].Type == type && foods[i].Prefab is { } prefab)
+                return prefab;
+        throw new InvalidOperationException($"No food kind {type} with a template is on offer.");
+    }
+
+    private void Snapshot()
+    {
+        tables.Clear();
+        tables.AddRange(TableFoodComponent.Hashset);
+    }
+}
