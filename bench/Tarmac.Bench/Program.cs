@@ -5,7 +5,9 @@ namespace Tarmac.Bench;
 /// <summary>
 /// Benchmarks of the engine. The first argument picks a mode; the rest go to that mode.
 /// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>physics</c>: bytes and microseconds per
-/// physics step among 300 static colliders. <c>navigation</c>: the same for 20 walking agents. <c>bdn</c> (default): BenchmarkDotNet.
+/// physics step among 300 static colliders. <c>navigation</c>: the same for 20 walking agents. <c>autoplay</c>: the
+/// game's frame cost, allocation and headless speed while the autoplayer plays. <c>soak</c>: heap and object
+/// counts over 50 autoplayed cycles. <c>bdn</c> (default): BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -14,6 +16,8 @@ public static class Program
         ["alloc"] = TickAllocationProbe.Run,
         ["physics"] = PhysicsAllocationBench.Run,
         ["navigation"] = NavigationAllocationBench.Run,
+        ["autoplay"] = AutoplayFrameBench.Run,
+        ["soak"] = AutoplaySoak.Run,
         ["bdn"] = RunBenchmarkDotNet,
     };
 

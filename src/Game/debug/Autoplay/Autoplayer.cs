@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tarmac.Platform.Core;
+
+namespace Tarmac.Game.Autoplay;
+
+/// <summary>
+/// Plays the game the way a player does: each frame it looks at the game (the shared records, where the zones
+/// and items are) and pushes the movement stick, through <c>InputState.SetMoveAxes</c> as keys and gamepads do.
+/// It never moves an object, calls a system or dispatches a signal. The host calls <see cref="Update"/> before
+/// each world tick. Its goals are tried in order of priority each frame; the first that is wanted steers.
+/// </summary>
+public sealed class Autoplayer
+{
+    private readonly World world;
+    private readonly AutoplayGoal[] goals;
+    private readonly ZoneVisit visit;
+    private readonly CollectMoneyGoal money;
+    private readonly BuyUnlockGoal unlocks;
+    private int firstLevel = -1;
+
+    public Autoplayer(World world, AutoplayOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        this.world = world;
+        options ??= new AutoplayOptions();
+        View = new AutoplayView(world);
+        visit = new ZoneVisit(new PathFollower(world));
+        var points = new ScenePoints();
+        money = new CollectMoneyGoal(options);
+        unlocks = new BuyUnlockGoal(options);
+        goals =
+        [
+            new ServeFoodGoal(points, options),
+            new FetchFoodGoal(options),
+            money,
+            new TakeBagsOutGoal(),
+            new DeliverBagsGoal(),
+            new UnloadGoal(),
+            new PickUpBagsGoal(),
+            new StowBagsGoal(),
+            unlocks,
+            new BoardGoal(),
+            new WaitInCabinGoal(),
+        ];
+    }
+
+    public AutoplayView View { get; }
+
+    /// <summary>The goal that steered in the last frame; none while nothing is to be done.</summary>
+    public AutoplayGoal? CurrentGoal { get; private set; }
+
+    /// <summary>The stick direction given in the last frame.</summary>
+    public Vector2 Axes { get; private set; }
+
+    /// <summary>Levels the game counted as completed since the autoplayer first saw it running.</summary>
+    public int LevelsCompleted => firstLevel < 0 || !View.IsReady ? 0 : View.Player.GameLevel - firstLevel;
+
+    /// <summary>The level the game was at when the autoplayer first saw it running; -1 before that.</summary>
+    public int FirstLevel => firstLevel;
+
+    /// <summary>Times the goal changed.</summary>
+    public int GoalChanges { get; private set; }
+
+    public int StuckCount => visit.Follower.StuckCount;
+
+    public int ReentryCount => visit.ReentryCount;
+
+    public int CoinsGivenUp => money.GivenUp;
+
+    public int UnlocksOpened => unlocks.Opened;
+
+    /// <summary>Looks at the game and sets the stick for the coming tick of <paramref name="deltaTime"/> seconds.</summary>
+    public void Update(float deltaTime)
+    {
+        View.Refresh(deltaTime);
+        AutoplayGoal? chosen = null;
+        if (View.IsReady)
+        {
+            if (firstLevel < 0)
+                firstLevel = View.Player.GameLevel;
+            for (var i = 0; i < goals.Length && chosen == null; i++)
+                if (goals[i].IsWanted(View))
+                    chosen = goals[i];
+        }
+        if (!ReferenceEquals(chosen, CurrentGoal))
+        {
+            GoalChanges++;
+            visit.Reset();
+            CurrentGoal = chosen;
+            chosen?.Begin(View);
+        }
+        Axes = chosen?.Steer(View, visit) ?? Vector2.Zero;
+        world.InputState.SetMoveAxes(Axes);
+    }
+}
