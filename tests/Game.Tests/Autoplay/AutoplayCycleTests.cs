@@ -53,14 +53,14 @@ public sealed class AutoplayCycleTests
         Assert.Empty(ledger.Duplicates);
         Assert.Equal(seats, ledger.MostSeated);
         Assert.Equal(seats, game.PeoplePlatformList.Count);
-        Assert.Equal(2 * seats, ledger.People.Count);
+        Assert.Equal(2 * seats, ledger.PeopleSeen.Count);
         Assert.Equal(seats, GameObject.FindObjectsOfType<CharacterComponent>().Length - 1);
 
         // Bags: the flown ones are on the conveyor, the new ones on the floor by their owners; the hold and the back are empty.
         Assert.Equal(seats, game.ConveyorList.Count);
         Assert.Empty(game.BaggageList);
         Assert.DoesNotContain(game.PlayerItemList, item => item.ItemType == ItemType.Baggage);
-        Assert.All(game.PeoplePlatformList, p => Assert.True(p.Baggage.CompareTag(Tags.Baggage)));
+        Assert.All(game.PeoplePlatformList, p => Assert.True(p.Baggage != null && p.Baggage.CompareTag(Tags.Baggage)));
         Assert.Equal(seats, game.PeoplePlatformList.Select(p => p.Baggage).Distinct().Count());
         Assert.Equal(2 * seats, GameObject.FindObjectsOfType<ItemComponent>().Count(i => i.ItemType == ItemType.Baggage));
     }

@@ -19,7 +19,7 @@ internal sealed class CycleLedger
     public List<string> Duplicates { get; } = [];
 
     /// <summary>Every passenger seen in any list during the run.</summary>
-    public IReadOnlyCollection<PeopleData> People => seenPeople;
+    public IReadOnlyCollection<PeopleData> PeopleSeen => seenPeople;
 
     /// <summary>Listens to the hub; call after the run's first frame, once the scene's first system has cleared it.</summary>
     public void Listen()
@@ -39,17 +39,17 @@ internal sealed class CycleLedger
         if (game.PeoplePlatformList is null || game.BaggageList is null || game.ConveyorList is null || game.PlayerItemList is null)
             return;
         frame.Clear();
-        People(game.PeoplePlatformList, "platform", game);
-        People(game.PeopleOnPlaneList, "boarding", game);
-        People(game.PeoplePlaneList, "seated", game);
-        People(game.PeopleFromPlaneList, "leaving", game);
-        Items(game.PlayerItemList, "carried");
-        Items(game.BaggageList, "hold");
-        Items(game.ConveyorList, "conveyor");
+        CheckPeople(game.PeoplePlatformList, "platform", game);
+        CheckPeople(game.PeopleOnPlaneList, "boarding", game);
+        CheckPeople(game.PeoplePlaneList, "seated", game);
+        CheckPeople(game.PeopleFromPlaneList, "leaving", game);
+        CheckItems(game.PlayerItemList, "carried");
+        CheckItems(game.BaggageList, "hold");
+        CheckItems(game.ConveyorList, "conveyor");
         MostSeated = Math.Max(MostSeated, game.PeoplePlaneList.Count);
     }
 
-    private void People(List<PeopleData> list, string where, GameData game)
+    private void CheckPeople(List<PeopleData> list, string where, GameData game)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -59,7 +59,7 @@ internal sealed class CycleLedger
         }
     }
 
-    private void Items(List<ItemComponent> list, string where)
+    private void CheckItems(List<ItemComponent> list, string where)
     {
         for (var i = 0; i < list.Count; i++)
             if (!frame.Add(list[i]) && Duplicates.Count < 20)
