@@ -1,7 +1,9 @@
+using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Models;
 using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Scenes;
 
 namespace Tarmac.Game.Content;
@@ -33,6 +35,11 @@ public static class MainScene
         var airplane = AirplaneBuilder.Build(out _, out _);
         for (var i = 0; i < SceneTuning.Unlock.zones.Length; i++)
             UnlockZoneBuilder.Build(ground.transform, SceneTuning.Unlock.zones[i], airplane);
+
+        // The passengers' walkable surface, baked from the scene's floor and obstacle boxes at start and whenever
+        // the ladder or an opened zone changes them.
+        var navigation = Shapes.Node(null, "Navigation").AddComponent<NavMeshSurface>();
+        navigation.agentRadius = SceneTuning.Navigation.agentRadius;
 
         var player = CharacterBuilder.Build("Player", CharacterLooks.Crew, isPlayer: true);
         player.transform.position = AirportLayout.PlayerStart;

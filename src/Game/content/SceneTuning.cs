@@ -16,6 +16,12 @@ internal static class SceneTuning
 {
     public static readonly GameConfig Config = new() { PlayerSpeed = 5f, tag = "Tarmac" };
 
+    public static class Navigation
+    {
+        /// <summary>The room a passenger keeps from walls and seats; the cabin aisle is about a metre wide.</summary>
+        public const float agentRadius = 0.35f;
+    }
+
     public static class PlayerLoading
     {
         public const string playerTag = Tags.Player;

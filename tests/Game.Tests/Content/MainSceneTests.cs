@@ -134,8 +134,10 @@ public sealed class MainSceneTests
         using var host = AirportHost.Start();
         Assert.Equal(2, TableFoodComponent.Hashset.Count);
         Assert.Equal(new[] { ItemType.Burger, ItemType.Cola }, TableFoodComponent.Hashset.Select(t => t.ItemType).Order());
+        // A new player sees only the zones of the first opening step; the rest stay hidden, out of the registries.
+        var firstStep = SceneTuning.Unlock.zones.Count(z => z.SequentialOpening == 0);
         Assert.Equal(SceneTuning.Unlock.zones.Length, UnlockComponent.Hashset.Count);
-        Assert.Equal(SceneTuning.Unlock.zones.Length, TriggerZoneComponent.Hashset.Count);
+        Assert.Equal(firstStep, TriggerZoneComponent.Hashset.Count);
         Assert.Equal(new[] { ControllerType.Player, ControllerType.Airplane }, ShotRigComponent.Hashset.Select(s => s.GetShotRigType()).Order());
         Assert.All(ShotRigComponent.Hashset, s => Assert.Same(s.gameObject, s.VirtualCamera.gameObject));
     }

@@ -35,6 +35,7 @@ internal static class StateBuilder
         var go = Shapes.Node(null, "GameState");
         var state = go.AddComponent<GameStateComponent>();
         state.id = GameStateID.Game;
+        SystemOrder.Build(go.transform);
         return state;
     }
 }
