@@ -47,17 +47,18 @@ public sealed class BubbleReadabilityTests
             foreach (var mine in Content(left))
                 foreach (var theirs in Content(right))
                     Assert.False(mine.Overlaps(theirs), $"at {width}x{height} the bubbles over {block.name} cover each other: {mine} and {theirs}");
-            AssertReadable(left, width);
+            AssertReadable(left, width, height);
             pairs++;
         }
         Assert.True(pairs > 0, "no seat block has two passengers");
     }
 
     // On a phone 1080 pixels wide: an icon of at least 64 pixels and a count of at least 36, a 12-point caption.
-    private static void AssertReadable(BubbleUIData bubble, int width)
+    private static void AssertReadable(BubbleUIData bubble, int width, int height)
     {
         var perPhonePixel = width / 1080f;
         var icon = bubble.Component.ImageList[0].rectTransform.screenRect;
+        Assert.True(icon.xMin >= 0f && icon.xMax <= width && icon.yMin >= 0f && icon.yMax <= height, $"the food icon {icon} is off a {width}x{height} screen");
         Assert.True(icon.height >= 64f * perPhonePixel, $"the food icon is {icon.height} pixels tall on a {width}-wide screen");
         var count = bubble.Component.TextList[0];
         var glyphs = count.fontSize * count.canvas!.scaleFactor;
