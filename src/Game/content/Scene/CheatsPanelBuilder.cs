@@ -46,7 +46,7 @@ internal static class CheatsPanelBuilder
         return panel;
     }
 
-    /// <summary>A cheat button; its click reaches the scene's cheats system, which stands in the Game state.</summary>
+    /// <summary>A cheat button. The cheats system stands in the Game state, built after the interface, so a click looks it up.</summary>
     private static Transform CheatButton(Transform panel, string name, int index, Color color, Action<Cheats> cheat)
     {
         var slot = Slot(panel, name, index);
