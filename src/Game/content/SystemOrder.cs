@@ -113,6 +113,7 @@ internal static class SystemOrder
             s.cooldownMoney = T.Unlock.cooldownMoney;
             s.unlockTag = T.Unlock.unlockTag;
         });
+        Add<Cheats>(stateRoot);
         Add<LandingDebugKey>(stateRoot);
     }
 
