@@ -76,6 +76,9 @@ public sealed class SceneCheatsTests
         var player = Bootstrap.Instance!.PlayerData;
         var money = player.Money;
         var ads = player.Ads;
+        // A first launch turns the flag on after the panel was prepared; the shown panel says so.
+        Assert.True(ads);
+        Assert.Equal("ADS ON", Panel.NoAdsButtonText!.text);
 
         Press(host, "Money");
         Press(host, "Ads");
