@@ -113,6 +113,7 @@ internal static class SystemOrder
             s.cooldownMoney = T.Unlock.cooldownMoney;
             s.unlockTag = T.Unlock.unlockTag;
         });
+        Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
         Add<LandingDebugKey>(stateRoot);
     }

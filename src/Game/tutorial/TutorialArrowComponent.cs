@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Core;
+using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 
 /// <summary>
@@ -34,6 +37,46 @@ public sealed class TutorialArrowComponent : Behaviour
     internal Transform? currentPoint;
     internal Transform? cam;
 
+    protected override void Start()
+    {
+        Show(arrowWay, false);
+        Show(arrowObj, false);
+        cam = Camera.main?.transform;
+    }
+
+    /// <summary>One update: ride with the point turned towards a far goal, or hover over a near one facing the camera.</summary>
+    public void Upd()
+    {
+        var primary = PrimaryTarget is { isDestroyed: false };
+        currentTarget = primary ? PrimaryTarget : tutorailTarget;
+        currentPoint = PrimaryPoint is { isDestroyed: false } ? PrimaryPoint : tutorialPoint;
+        var height = primary ? PrimaryHeight : tutorialHeight;
+        if (currentPoint is not { isDestroyed: false } || currentTarget is not { isDestroyed: false })
+        {
+            Show(arrowWay, false);
+            Show(arrowObj, false);
+            return;
+        }
+        var goal = currentTarget.position;
+        closeDist = DistanceXZ(currentPoint.position, goal) > closeDistance;
+        var t = transform;
+        if (closeDist)
+        {
+            var p = t.position;
+            t.position = p + (currentPoint.position - p) * Mathf.Clamp01(Time.deltaTime * lerpCoeff);
+            Face(goal);
+        }
+        else
+        {
+            t.position = goal + new Vector3(0f, height, 0f);
+            if (cam is { isDestroyed: false })
+                Face(cam.position);
+        }
+        Show(arrowObj, !closeDist);
+        Show(arrowWay, closeDist);
+        t.eulerAngles = new Vector3(0f, t.eulerAngles.Y, 0f);
+    }
+
     public void Set(Transform Point, Transform Target, float Height)
     {
         tutorialPoint = Point;
@@ -54,5 +97,19 @@ public sealed class TutorialArrowComponent : Behaviour
         var dx = pos.X - point.X;
         var dz = pos.Z - point.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    // A point straight above or below leaves the heading as it was.
+    private void Face(Vector3 point)
+    {
+        var way = point - transform.position;
+        if (way.X * way.X + way.Z * way.Z > 1e-8f)
+            transform.LookAt(point);
+    }
+
+    private static void Show(Transform? part, bool visible)
+    {
+        if (part != null && part.gameObject.activeSelf != visible)
+            part.gameObject.SetActive(visible);
     }
 }

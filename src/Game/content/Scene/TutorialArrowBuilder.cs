@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
-using Tarmac.Game.Content.Models;
+using Tarmac.Game.Content.Templates;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 
@@ -16,8 +16,8 @@ internal static class TutorialArrowBuilder
     {
         var root = Shapes.Node(null, "TutorialArrow");
         var arrow = root.AddComponent<TutorialArrowComponent>();
-        var way = ArrowModels.Flat(root.transform, "ArrowWay", 1.5f);
-        var marker = ArrowModels.Down(root.transform, "ArrowObj");
+        var way = PointerTemplates.FloorArrow(root.transform, "ArrowWay", 1f);
+        var marker = PointerTemplates.Marker(root.transform, "ArrowObj");
         way.SetActive(false);
         marker.SetActive(false);
         arrow.arrowWay = way.transform;

@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Analytics;
+using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Core;
+using Tarmac.Platform.Maths;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.UI;
+
+/// <summary>
+/// Leads a first-time player through one airplane cycle in nine steps. It only watches the shared lists and zones:
+/// it decides when the current step is done, stores the step in the player record (saved at every step), reports
+/// it to analytics, and shows one pointer at the step's target — an arrow bobbing over it while it is on screen,
+/// or an arrow at the player's feet turned towards it while it is not. It never blocks or drives play.
+/// </summary>
+public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
+{
+    /// <summary>The step of a finished tutorial; from here on nothing is evaluated and no pointer shows.</summary>
+    public const int LastStep = 9;
+
+    internal const string CompletedEvent = "tutorial_completed";
+
+    /// <summary>Where the player character counts as inside the cabin (the cabin floor is higher, the apron lower).</summary>
+    private const float CabinHeight = 1.8f;
+
+    private static readonly string[] StepSuffixes =
+    [
+        "", "_airplaneOpen", "_baggageLoad", "_airplaneTakeoff", "_passengerService",
+        "_placeBuy", "_airplaneLanding", "_baggageUnload", "_conveyorDrop", "_airplaneOpen",
+    ];
+
+    /// <summary>The event sent on reaching each step, by step number; built once so that a step costs no string work.</summary>
+    internal static readonly string[] StepEvents = BuildStepEvents();
+
+    /// <summary>Shown at the player's feet while the target is off screen.</summary>
+    internal Template? pointerHorizontal;
+
+    /// <summary>Bobs over the target while it is on screen.</summary>
+    internal Template? pointerVertical;
+
+    internal SafeAreaFitter? safeArea;
+
+    /// <summary>The device's safe area in screen pixels; a target outside it counts as off screen.</summary>
+    internal Rect rect;
+
+    /// <summary>What the current step points at; none when nothing is to be shown.</summary>
+    internal Transform? target;
+
+    /// <summary>The live pointer clone, if any.</summary>
+    internal GameObject? pointer;
+
+    /// <summary>True while <see cref="pointer"/> is the off-screen kind.</summary>
+    internal bool isHorizontal;
+
+    /// <summary>The bob's world heights: x the low end, y the high end; set by each step.</summary>
+    internal Vector2 tweeningVertical;
+
+    /// <summary>The bags of the passengers who stood on the platform at start-up.</summary>
+    internal readonly List<ItemComponent> baggageList = [];
+
+    private readonly ArrowBob bob = new();
+
+    public override void OnInit()
+    {
+        safeArea = screen.GetComponentInParent<SafeAreaFitter>(includeInactive: true);
+        rect = SafeRect();
+        baggageList.Clear();
+        var waiting = game.PeoplePlatformList;
+        for (var i = 0; i < waiting.Count; i++)
+            if (waiting[i].Baggage is { } bag)
+                baggageList.Add(bag);
+    }
+
+    public override void OnUpdate()
+    {
+        TurorialCheck();
+        if (target is { isDestroyed: false })
+            PositionCheck(target);
+        else if (pointer != null)
+            RemovePointer();
+    }
+
+    /// <summary>Runs the current step: its bob heights, its wait, its target and its finish, in that order.</summary>
+    public void TurorialCheck()
+    {
+        var airplane = game.Airplane;
+        var lowerZone = airplane.LadderLowerZone;
+        var loaded = game.BaggageList.Count;
+        var seated = game.PeoplePlaneList.Count;
+        switch (player.Tutorial)
+        {
+            case 0:
+                tweeningVertical = new Vector2(2.5f, 3.5f);
+                target = lowerZone.transform;
+                if (!lowerZone.activeSelf)
+                    SaveTutorial(1);
+                break;
+            case 1:
+                tweeningVertical = new Vector2(2.5f, 3.5f);
+                if (lowerZone.activeSelf)
+                    break;
+                target = BaggageCheck() ?? airplane.BaggageZone.transform;
+                if (loaded >= seated && loaded >= 1 && game.PeopleOnPlaneList.Count == 0)
+                    SaveTutorial(2);
+                break;
+            case 2:
+                tweeningVertical = new Vector2(3.5f, 4.5f);
+                if (loaded < seated || loaded == 0 || game.PeopleOnPlaneList.Count > 0)
+                    break;
+                target = airplane.TutorialPointList[0];
+                if (!airplane.IsLadderOpen)
+                    SaveTutorial(3);
+                break;
+            case 3:
+                tweeningVertical = new Vector2(3.5f, 4.5f);
+                if (loaded == 0 || airplane.IsLadderOpen)
+                    break;
+                target = ServiceTarget();
+                if (player.TutorialOrder >= 2 && seated >= 2 && game.PeoplePlaneList[1].FoodAmount <= 0)
+                    SaveTutorial(4);
+                break;
+            case 4:
+                tweeningVertical = new Vector2(7f, 8f);
+                if (!airplane.LadderRaiseZone.activeSelf)
+                    break;
+                var zone = Unlock();
+                if (game.PeopleFromPlaneList.Count > 0 || zone == null)
+                    SaveTutorial(5);
+                else
+                    target = zone;
+                break;
+            case 5:
+                tweeningVertical = new Vector2(3.5f, 4.5f);
+                if (game.PeopleFromPlaneList.Count > 0)
+                    SaveTutorial(6);
+                var raiseZone = airplane.LadderRaiseZone;
+                target = raiseZone.activeSelf ? raiseZone.transform : null;
+                break;
+            case 6:
+                tweeningVertical = new Vector2(2.5f, 3.5f);
+                if (!airplane.BaggageZone.activeSelf || lowerZone.activeSelf || game.PeoplePlatformList.Count == 0)
+                    break;
+                target = game.Player.transform.position.Y > CabinHeight
+                    ? airplane.TutorialPointList[1]
+                    : airplane.BaggageZone.transform;
+                if (loaded == 0)
+                    SaveTutorial(7);
+                break;
+            case 7:
+                tweeningVertical = new Vector2(1.5f, 2.5f);
+                if (game.ConveyorList.Count > 0)
+                    SaveTutorial(8);
+                target = game.PeoplePlatformList.Count > 0 && game.PlayerItemList.Count > 0 ? game.Conveyor.Zone : null;
+                break;
+            case 8:
+                tweeningVertical = new Vector2(2.5f, 3.5f);
+                if (game.ConveyorList.Count == 0)
+                    break;
+                target = lowerZone.transform;
+                if (!lowerZone.activeSelf)
+                    SaveTutorial(9);
+                break;
+        }
+    }
+
+    /// <summary>Keeps the pointer of the right kind on the target; a change of kind shows from the next frame.</summary>
+    public void PositionCheck(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (pointer is { isDestroyed: true })
+            pointer = null;
+        if (IsOnScreen(target.position))
+            PointOnScreen(target);
+        else
+            PointOffScreen(target);
+    }
+
+    /// <summary>Finishes a step: stores and saves the next one and reports it.</summary>
+    public void SaveTutorial(int number)
+    {
+        target = null;
+        player.Tutorial = number;
+        Bootstrap.Instance?.SaveGame();
+        Analytics.DesignEvent(StepEvents[number], 0f);
+        if (number == LastStep)
+            Analytics.DesignEvent(CompletedEvent, 0f);
+    }
+
+    /// <summary>Starts a bob cycle of the on-screen arrow over the current target; cycles follow until the arrow goes.</summary>
+    public void MoveArrow(Transform arrow) => bob.Begin(arrow, target, tweeningVertical);
+
+    /// <summary>The nearest tutorial bag that is neither carried nor loaded; none when all are.</summary>
+    public Transform? BaggageCheck()
+    {
+        var from = game.Player.transform.position;
+        Transform? best = null;
+        var bestDistance = 99999f;
+        for (var i = 0; i < baggageList.Count; i++)
+        {
+            var bag = baggageList[i];
+            if (bag.isDestroyed || game.PlayerItemList.Contains(bag) || game.BaggageList.Contains(bag))
+                continue;
+            var distance = Vector3.Distance(bag.transform.position, from);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = bag.transform;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Whether the order passenger's order is showing and can be served.</summary>
+    public bool IsOrder() => OrderPassenger() is { IsFoodReady: true };
+
+    public ItemType OrderType() => OrderPassenger()?.FoodType ?? ItemType.None;
+
+    /// <summary>Whether the player carries something the order passenger asked for.</summary>
+    public bool IsPlayerItem()
+    {
+        var wanted = OrderType();
+        var items = game.PlayerItemList;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].ItemType == wanted)
+                return true;
+        return false;
+    }
+
+    /// <summary>The order passenger's seat block.</summary>
+    public Transform? PeopleCheck() => OrderPassenger()?.PlaceBlock.transform;
+
+    /// <summary>The pickup zone of the first open table that gives what the order passenger wants.</summary>
+    public Transform? TableCheck()
+    {
+        var wanted = OrderType();
+        foreach (var table in TableFoodComponent.Hashset)
+            if (table.ItemType == wanted)
+                return table.TriggerZone.transform;
+        return null;
+    }
+
+    /// <summary>The last offered zone of opening number 0; none once every such zone is open.</summary>
+    public static Transform? Unlock()
+    {
+        Transform? last = null;
+        foreach (var zone in UnlockComponent.Hashset)
+            if (zone.GetOpeningNumber() == 0)
+                last = zone.transform;
+        return last;
+    }
+
+    /// <summary>The table while the order is open and not in hand, the seat once it is; none without a showing order.</summary>
+    private Transform? ServiceTarget()
+    {
+        if (!IsOrder())
+            return null;
+        if (!IsPlayerItem())
+            return TableCheck();
+        // The seat is under the order's bubble, so the arrow bobs above it.
+        tweeningVertical = new Vector2(8f, 10f);
+        return PeopleCheck();
+    }
+
+    /// <summary>The passenger of the latest scripted order; none while fewer passengers sit.</summary>
+    private PeopleData? OrderPassenger()
+    {
+        var index = Math.Max(player.TutorialOrder - 1, 0);
+        var seated = game.PeoplePlaneList;
+        return index < seated.Count ? seated[index] : null;
+    }
+
+    private bool IsOnScreen(Vector3 world)
+    {
+        var camera = Camera.main;
+        if (camera == null)
+            return false;
+        // The window may change size while the game runs, and the safe area with it.
+        rect = SafeRect();
+        var point = camera.WorldToScreenPoint(world);
+        return point.Z > 0f && rect.Contains(new Vector2(point.X, point.Y));
+    }
+
+    private void PointOnScreen(Transform target)
+    {
+        if (pointer != null && isHorizontal)
+        {
+            RemovePointer();
+            return;
+        }
+        if (pointer != null)
+        {
+            bob.Step(Time.deltaTime, target, tweeningVertical);
+            return;
+        }
+        pointer = Instantiate(Required(pointerVertical, nameof(pointerVertical)));
+        isHorizontal = false;
+        pointer.transform.position = target.position;
+        MoveArrow(pointer.transform);
+    }
+
+    private void PointOffScreen(Transform target)
+    {
+        if (pointer != null && !isHorizontal)
+        {
+            RemovePointer();
+            return;
+        }
+        if (pointer == null)
+        {
+            pointer = Instantiate(Required(pointerHorizontal, nameof(pointerHorizontal)), game.Player.transform);
+            isHorizontal = true;
+        }
+        // Turned about the vertical only, so the arrow stays flat on the floor whatever the target's height.
+        var arrow = pointer.transform;
+        var way = target.position - arrow.position;
+        way.Y = 0f;
+        if (way.LengthSquared() > 1e-6f)
+            arrow.rotation = QuaternionMath.LookRotation(Vector3.Normalize(way));
+    }
+
+    private void RemovePointer()
+    {
+        Destroy(pointer!);
+        pointer = null;
+    }
+
+    private Rect SafeRect() => safeArea != null ? safeArea.rect : SafeArea.rect;
+
+    private Template Required(Template? template, string field) => SceneReference.Require(template, this, field);
+
+    private static string[] BuildStepEvents()
+    {
+        var names = new string[StepSuffixes.Length];
+        for (var i = 1; i < names.Length; i++)
+            names[i] = "tutorial_step" + i.ToString(CultureInfo.InvariantCulture) + StepSuffixes[i];
+        return names;
+    }
+}

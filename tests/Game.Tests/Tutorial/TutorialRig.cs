@@ -1,0 +1,235 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Game.Tests.Framework;
+using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Tests.Tutorial;
+
+/// <summary>
+/// A gate reduced to what the tutorial watches: the airplane's three zones and two tutorial points, a conveyor drop
+/// zone, the player, a main camera looking along +Z from above and behind as the game's does, the gameplay screen
+/// inside a safe-area fitter, and the tutorial under the real bootstrap. A stand-in system publishes the shared
+/// lists, with passengers and their bags waiting on the platform, so a test moves people, bags and zones by hand.
+/// The store outlives a restart of the scene, so a restart reads back what the tutorial saved.
+/// </summary>
+internal sealed class TutorialRig : IDisposable
+{
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
+    public static readonly Vector3 LowerZonePosition = new(6f, 0f, 4f);
+    public static readonly Vector3 RaiseZonePosition = new(1f, 2.4f, 4f);
+    public static readonly Vector3 BaggageZonePosition = new(4f, 0f, -3f);
+    public static readonly Vector3 ConveyorZonePosition = new(8f, 0f, -4f);
+    public static readonly Vector3 PlayerStart = new(3f, 0f, 0f);
+
+    /// <summary>Behind the camera: never on screen.</summary>
+    public static readonly Vector3 OffScreen = new(0f, 0f, -40f);
+
+    public static readonly Template VerticalPointer = new("TestPointerVertical", static () => new GameObject("PointerVertical"));
+    public static readonly Template HorizontalPointer = new("TestPointerHorizontal", static () => new GameObject("PointerHorizontal"));
+
+    private readonly int waiting;
+
+    private TutorialRig(int waiting, int stepAtStart)
+    {
+        this.waiting = waiting;
+        ClearRegistries();
+        Host = new GameHost(
+            scenes => scenes.Register(0, "Gate", _ => Build()),
+            new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight });
+        if (stepAtStart > 0)
+            SaveExtension.Save(new PlayerData { Tutorial = stepAtStart }, PlayerDataInstaller.saveKey);
+        Host.LoadScene(0);
+        Host.Step();
+    }
+
+    public GameHost Host { get; }
+
+    public Bootstrap Bootstrap => Bootstrap.Instance!;
+
+    public PlayerData Record => Bootstrap.PlayerData;
+
+    public GameData Game => Bootstrap.GameData;
+
+    public TutorialSystem System { get; private set; } = null!;
+
+    public AirplaneComponent Airplane { get; private set; } = null!;
+
+    public CharacterComponent Player { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>The passengers who waited on the platform at start-up, in order; their bags are the tutorial's.</summary>
+    public List<PeopleData> People { get; } = [];
+
+    public GameObject LowerZone => Airplane.LadderLowerZone;
+
+    public GameObject RaiseZone => Airplane.LadderRaiseZone;
+
+    public GameObject BaggageZone => Airplane.BaggageZone;
+
+    /// <summary>Starts the gate with <paramref name="waiting"/> passengers on the platform and the stored step <paramref name="stepAtStart"/>.</summary>
+    public static TutorialRig Start(int waiting = 2, int stepAtStart = 0) => new(waiting, stepAtStart);
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>The analytics events whose names start with "tutorial_", in the order sent.</summary>
+    public string[] TutorialEvents() =>
+        [.. Host.Analytics.Names().Where(n => n.StartsWith("tutorial_", StringComparison.Ordinal))];
+
+    /// <summary>The pointer objects alive now, whichever kind.</summary>
+    public GameObject[] Pointers() =>
+        [.. GameObject.FindObjectsOfType<Transform>(includeInactive: true)
+            .Where(t => t.name.StartsWith("Pointer", StringComparison.Ordinal) && !t.isDestroyed)
+            .Select(t => t.gameObject)];
+
+    /// <summary>Moves the first <paramref name="count"/> platform passengers to their seats, as a finished boarding leaves them.</summary>
+    public void Seat(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var p = People[i];
+            Game.PeoplePlatformList.Remove(p);
+            Game.PeopleOnPlaneList.Remove(p);
+            Game.PeoplePlaneList.Add(p);
+        }
+    }
+
+    /// <summary>Puts the first <paramref name="count"/> tutorial bags in the hold.</summary>
+    public void Load(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Game.BaggageList.Add(People[i].Baggage!);
+    }
+
+    /// <summary>A state the first three steps all accept: the lower zone filled, everybody seated with their bags loaded, the ladder up.</summary>
+    public void BoardedAndClosed()
+    {
+        LowerZone.SetActive(false);
+        Seat(People.Count);
+        Load(People.Count);
+        Airplane.SetLadderStatus(false);
+    }
+
+    /// <summary>A passenger for the lists that are not the tutorial's own.</summary>
+    public PeopleData Stranger(string name, Vector3 at) => Passenger(name, at, withBag: false);
+
+    /// <summary>Restarts the game as the player would, keeping the store; the rig then holds the new scene's objects.</summary>
+    public void Restart()
+    {
+        Bootstrap.GameRestart(0);
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClearRegistries();
+    }
+
+    /// <summary>The registries are class-wide; a test's zones and tables must not reach the next test.</summary>
+    private static void ClearRegistries()
+    {
+        UnlockComponent.Hashset.Clear();
+        TableFoodComponent.Hashset.Clear();
+    }
+
+    private void Build()
+    {
+        People.Clear();
+        var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
+        bootstrap.gameObject.AddComponent<UIManager>();
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.fieldOfView = 50f;
+        cameraObject.transform.position = PlayerStart + new Vector3(0f, 14.5f, -10.5f);
+        cameraObject.transform.LookAt(PlayerStart + new Vector3(0f, 0.6f, 2.2f));
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var safe = new GameObject("SafeArea");
+        safe.transform.SetParent(canvas.transform, worldPositionStays: false);
+        safe.AddComponent<SafeAreaFitter>();
+        var screen = new GameObject("GameplayScreen");
+        screen.transform.SetParent(safe.transform, worldPositionStays: false);
+        screen.AddComponent<GameplayUIScreen>();
+        new GameObject("Panel").transform.SetParent(screen.transform, worldPositionStays: false);
+
+        var plane = new GameObject("Airplane");
+        Airplane = plane.AddComponent<AirplaneComponent>();
+        Airplane.ladderLowerZone = Node("LowerZone", LowerZonePosition);
+        Airplane.ladderRaiseZone = Node("RaiseZone", RaiseZonePosition);
+        Airplane.ladderRaiseZone.SetActive(false);
+        Airplane.baggageZone = Node("BaggageZone", BaggageZonePosition);
+        Airplane.tutorialPointList.Add(Node("TutorialPoint_1", new Vector3(0f, 2.4f, 4f)).transform);
+        Airplane.tutorialPointList.Add(Node("TutorialPoint_2", new Vector3(2f, 2.4f, 4f)).transform);
+
+        var conveyor = new GameObject("Conveyor").AddComponent<ConveyorComponent>();
+        conveyor.zone = Node("ConveyorZone", ConveyorZonePosition).transform;
+
+        var playerObject = new GameObject("Player") { tag = "Player" };
+        playerObject.transform.position = PlayerStart;
+        Player = playerObject.AddComponent<CharacterComponent>();
+
+        for (var i = 0; i < waiting; i++)
+        {
+            var p = Passenger("Passenger" + i, new Vector3(6f + i, 0f, 2f), withBag: true);
+            var block = Node("Seats" + i, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
+            Airplane.placeList.Add(block);
+            p.PlaceBlock = block;
+            People.Add(p);
+        }
+
+        var state = new GameObject("GameState");
+        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
+        ((StandInLists)TestScene.AddSystem(state.transform, typeof(StandInLists))).rig = this;
+        System = (TutorialSystem)TestScene.AddSystem(state.transform, typeof(TutorialSystem));
+        System.pointerVertical = VerticalPointer;
+        System.pointerHorizontal = HorizontalPointer;
+    }
+
+    private static PeopleData Passenger(string name, Vector3 at, bool withBag)
+    {
+        var body = Node(name, at);
+        var p = new PeopleData { Transform = body.transform, Component = body.AddComponent<CharacterComponent>() };
+        if (withBag)
+        {
+            var bag = Node(name + "Bag", at + new Vector3(0f, 0f, -0.6f)).AddComponent<ItemComponent>();
+            bag.itemType = ItemType.Baggage;
+            p.Baggage = bag;
+        }
+        return p;
+    }
+
+    private static GameObject Node(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        return go;
+    }
+
+    /// <summary>Publishes what the player, airplane, passenger, baggage and conveyor systems would.</summary>
+    internal sealed class StandInLists : GameSystem
+    {
+        internal TutorialRig rig = null!;
+
+        public override void OnInit()
+        {
+            game.Airplane = rig.Airplane;
+            game.Player = rig.Player;
+            game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
+            game.PlayerItemList = [];
+            game.BaggageList = [];
+            game.ConveyorList = [];
+            game.PeoplePlatformList = [.. rig.People];
+            game.PeopleOnPlaneList = [];
+            game.PeoplePlaneList = [];
+            game.PeopleFromPlaneList = [];
+        }
+    }
+}
