@@ -18,10 +18,11 @@ internal static class LadderBuilder
         ladder.localRotation = QuaternionMath.Euler(0f, 0f, L.LadderRotate.X);
         var ramp = Shapes.Node(ladder, "Ramp").transform;
         // What the character walks on, and low walls along the rails that keep walkers on the ramp: the baked surface
-        // knows them too, so nobody plans a step onto the ramp from its side.
+        // knows them too, so nobody plans a step onto the ramp from its side. They stop short of the foot, which stays
+        // open to walkers coming round from either side.
         Colliders.Solid(ramp.gameObject, new Vector3(L.LadderLength, 0.12f, L.LadderWidth), new Vector3(L.LadderLength * 0.5f, -0.06f, 0f), NavRole.Walkable);
         for (var side = -1; side <= 1; side += 2)
-            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 0.5f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f + 0.25f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
+            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 1.2f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f - 0.1f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
         var half = L.LadderWidth * 0.5f;
         // The walking surface runs along local +X from the hinge.
         Shapes.Box(ramp, "Deck", new Vector3(L.LadderLength, 0.08f, L.LadderWidth - 0.1f), Palette.Metal, new Vector3(L.LadderLength * 0.5f, -0.06f, 0f));
