@@ -1,3 +1,4 @@
+using Tarmac.Desktop.Audio;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Diagnostics;
@@ -27,6 +28,7 @@ internal sealed class WorldStarter : IDisposable
         World.Services.Haptics = haptics;
         if (audio != null)
             AudioWorld.Of(World).backend = audio;
+        SoundBank.Register();
         SceneCatalog.Register(World);
         World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
     }
