@@ -30,7 +30,7 @@ internal sealed class WorldStarter : IDisposable
             AudioWorld.Of(World).backend = audio;
         SoundBank.Register();
         SceneCatalog.Register(World);
-        World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+        World.Scenes.LoadSceneNow(SceneCatalog.StartScene(options));
     }
 
     public World World { get; }

@@ -37,7 +37,7 @@ internal sealed class SoundedAirport : IDisposable
     /// <summary>Loads the scene and runs its first frame; <paramref name="registerSounds"/> false starts it with no sounds known.</summary>
     public static SoundedAirport Start(bool registerSounds = true)
     {
-        ClearRegistries();
+        SceneRegistries.Clear();
         for (var i = 0; i < SoundBank.Names.Length; i++)
             SoundLibrary.Unregister(SoundBank.Names[i]);
         if (registerSounds)
@@ -72,16 +72,7 @@ internal sealed class SoundedAirport : IDisposable
                 GameObject.Destroy(t.gameObject);
         Host.Step();
         Host.Dispose();
-        ClearRegistries();
+        SceneRegistries.Clear();
         SoundBank.Register();
-    }
-
-    private static void ClearRegistries()
-    {
-        ShelfComponent.Hashset.Clear();
-        TableFoodComponent.Hashset.Clear();
-        UnlockComponent.Hashset.Clear();
-        TriggerZoneComponent.Hashset.Clear();
-        ShotRigComponent.Hashset.Clear();
     }
 }
