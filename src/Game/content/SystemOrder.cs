@@ -113,6 +113,7 @@ internal static class SystemOrder
             s.cooldownMoney = T.Unlock.cooldownMoney;
             s.unlockTag = T.Unlock.unlockTag;
         });
+        Add<Cheats>(stateRoot);
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<LandingDebugKey>(stateRoot);
     }

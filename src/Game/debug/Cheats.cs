@@ -46,7 +46,13 @@ public sealed class Cheats : GameSystem
         Signals.Get<SignalOpenCheatPanel>().AddListener(CheatsPanelToggle);
     }
 
-    public void CheatsPanelToggle(bool status) => CheatsPanel?.gameObject.SetActive(status);
+    public void CheatsPanelToggle(bool status)
+    {
+        // The panel is prepared before a first launch sets the flag, so the label is written again on showing.
+        if (status)
+            WriteAdsLabel();
+        CheatsPanel?.gameObject.SetActive(status);
+    }
 
     public void Restart() => Bootstrap.Instance?.GameRestart(0);
 

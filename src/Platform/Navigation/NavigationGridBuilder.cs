@@ -9,6 +9,11 @@ namespace Tarmac.Platform.Navigation;
 /// </summary>
 internal static class NavigationGridBuilder
 {
+    // Working arrays kept between builds: a level rebuilds its surface every time a door or a zone changes it,
+    // and only the finished grid needs fresh memory. One set per thread; builds never nest.
+    [ThreadStatic]
+    private static Scratch? scratch;
+
     public static NavigationGrid Build(
         IReadOnlyList<WalkableFace> faces, IReadOnlyList<ObstacleFootprint> obstacles, NavigationBuildSettings settings, out float usedCellSize)
     {
@@ -39,9 +44,10 @@ internal static class NavigationGridBuilder
         var origin = new Vector2(minX, minZ);
         var cellCount = width * depth;
 
-        var raw = Rasterise(faces, origin, cs, width, depth);
-        var (cellOffsets, ordered) = GroupByCell(raw, cellCount);
-        var keep = KeepSpansWithHeadRoom(ordered, cellOffsets, cellCount, settings.AgentHeight);
+        var work = scratch ??= new Scratch();
+        var raw = Rasterise(work, faces, origin, cs, width, depth);
+        var (cellOffsets, ordered) = GroupByCell(work, raw, cellCount);
+        var keep = KeepSpansWithHeadRoom(work, ordered, raw.Count, cellOffsets, cellCount, settings.AgentHeight);
         Carve(obstacles, ordered, cellOffsets, keep, origin, width, depth, settings);
 
         var cellStart = new int[cellCount + 1];
@@ -76,9 +82,10 @@ internal static class NavigationGridBuilder
         return new NavigationGrid(origin, cs, width, depth, cellStart, spanCell, height, slopeX, slopeZ, links);
     }
 
-    private static List<RawSpan> Rasterise(IReadOnlyList<WalkableFace> faces, Vector2 origin, float cs, int width, int depth)
+    private static List<RawSpan> Rasterise(Scratch work, IReadOnlyList<WalkableFace> faces, Vector2 origin, float cs, int width, int depth)
     {
-        var raw = new List<RawSpan>();
+        var raw = work.Raw;
+        raw.Clear();
         for (var f = 0; f < faces.Count; f++)
         {
             var face = faces[f];
@@ -101,15 +108,15 @@ internal static class NavigationGridBuilder
     }
 
     /// <summary>Counting sort by cell, then by height within each cell (lowest first).</summary>
-    private static (int[] Offsets, RawSpan[] Ordered) GroupByCell(List<RawSpan> raw, int cellCount)
+    private static (int[] Offsets, RawSpan[] Ordered) GroupByCell(Scratch work, List<RawSpan> raw, int cellCount)
     {
-        var offsets = new int[cellCount + 1];
+        var offsets = Scratch.Cleared(ref work.Offsets, cellCount + 1);
         for (var i = 0; i < raw.Count; i++)
             offsets[raw[i].Cell + 1]++;
         for (var c = 0; c < cellCount; c++)
             offsets[c + 1] += offsets[c];
-        var fill = new int[cellCount];
-        var ordered = new RawSpan[raw.Count];
+        var fill = Scratch.Cleared(ref work.Fill, cellCount);
+        var ordered = Scratch.Sized(ref work.Ordered, raw.Count);
         for (var i = 0; i < raw.Count; i++)
         {
             var c = raw[i].Cell;
@@ -137,9 +144,9 @@ internal static class NavigationGridBuilder
     /// The top span of a cell always stays; a lower one stays only with a full agent height of room below
     /// the next kept one. Overlapping floors thus merge into the upper one.
     /// </summary>
-    private static bool[] KeepSpansWithHeadRoom(RawSpan[] ordered, int[] offsets, int cellCount, float agentHeight)
+    private static bool[] KeepSpansWithHeadRoom(Scratch work, RawSpan[] ordered, int spanCount, int[] offsets, int cellCount, float agentHeight)
     {
-        var keep = new bool[ordered.Length];
+        var keep = Scratch.Cleared(ref work.Keep, spanCount);
         for (var c = 0; c < cellCount; c++)
         {
             var above = float.PositiveInfinity;
@@ -244,4 +251,30 @@ internal static class NavigationGridBuilder
     }
 
     private readonly record struct RawSpan(int Cell, float Height, float SlopeX, float SlopeZ);
+
+    /// <summary>The reusable working arrays; each may be longer than the build at hand needs.</summary>
+    private sealed class Scratch
+    {
+        public readonly List<RawSpan> Raw = [];
+        public int[] Offsets = [];
+        public int[] Fill = [];
+        public RawSpan[] Ordered = [];
+        public bool[] Keep = [];
+
+        /// <summary>At least <paramref name="length"/> long; contents undefined.</summary>
+        public static T[] Sized<T>(ref T[] array, int length)
+        {
+            if (array.Length < length)
+                array = new T[length];
+            return array;
+        }
+
+        /// <summary>At least <paramref name="length"/> long, with the first <paramref name="length"/> cleared.</summary>
+        public static T[] Cleared<T>(ref T[] array, int length)
+        {
+            Sized(ref array, length);
+            Array.Clear(array, 0, length);
+            return array;
+        }
+    }
 }

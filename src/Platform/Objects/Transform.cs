@@ -18,8 +18,23 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
 
-    /// <summary>Bumped on every change of this transform or one of its parents; renderers and physics compare it.</summary>
-    public int version { get; private set; }
+    // Stamps come from one counter, so a transform's version is the newest stamp on its way to the root: a change
+    // to a parent then needs no walk through its subtree once the subtree is dirty already.
+    private static long stampCounter;
+    private long stamp = Interlocked.Increment(ref stampCounter);
+
+    /// <summary>Grows on every change of this transform or one of its parents; renderers and physics compare it.</summary>
+    public long version
+    {
+        get
+        {
+            var v = stamp;
+            for (var p = parentTransform; p != null; p = p.parentTransform)
+                if (p.stamp > v)
+                    v = p.stamp;
+            return v;
+        }
+    }
 
     public Transform? parent
     {
@@ -293,17 +308,18 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        version++;
+        stamp = Interlocked.Increment(ref stampCounter);
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
+        // The descendants of a dirty transform are dirty already: refreshing one refreshes its parents first.
         if (worldDirty)
-        {
-            // Children of a dirty transform are dirty already, but their versions still need a bump.
-            for (var i = 0; i < children.Count; i++)
-                children[i].MarkDirty();
             return;
-        }
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+            children[i].MarkSubtreeDirty();
     }
 
     private void Refresh()

@@ -16,7 +16,7 @@ public abstract class Collider : Behaviour
     private bool joins;
 
     internal WorldShape shape;
-    internal int syncedVersion = int.MinValue;
+    internal long syncedVersion = long.MinValue;
     internal bool shapeDirty = true;
     internal int proxy = -1;
     internal PhysicsWorld? physics;

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : WorldModule
     // finds the few that moved.
     private readonly List<Collider> colliders = [];
     private readonly List<Transform> transforms = [];
-    private readonly List<int> versions = [];
+    private readonly List<long> versions = [];
     private readonly List<Collider> riders = [];
     private readonly List<Collider> bodySide = [];
     private readonly List<Rigidbody> bodies = [];

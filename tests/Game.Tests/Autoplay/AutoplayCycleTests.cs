@@ -39,6 +39,7 @@ public sealed class AutoplayCycleTests
         Assert.True(host.RunUntil(() => game.PeopleFromPlaneList.Count == 0, 60 * 60), "passengers still walking to the exits");
 
         Assert.Equal(["level_1_started", "level_1_completed"], LevelEvents(host.Analytics.Names()));
+        Assert.Equal([AirplaneState.Takeoff, AirplaneState.Flight, AirplaneState.Landing, AirplaneState.Idle, AirplaneState.Ready], ledger.Phases);
         Assert.Equal(2, player.GameLevel);
 
         // Money: every coin thrown was picked up, and the wallet is what was picked up less what the zones took.
@@ -48,6 +49,11 @@ public sealed class AutoplayCycleTests
         Assert.Equal(5 * ledger.CoinsThrown, ledger.Earned);
         Assert.Equal(ledger.Earned - ledger.Spent, player.MoneyAmount);
         Assert.Equal(PaidIntoZones(prices, player), ledger.Spent);
+        // The wallet is saved as it changes: the stored record holds what the player sees.
+        var stored = SaveExtension.Load<PlayerData>("saveKey", new PlayerData());
+        Assert.Equal((2, player.MoneyAmount), (stored.GameLevel, stored.MoneyAmount));
+        // A new player's first flight began with the two scripted orders.
+        Assert.Equal(2, player.TutorialOrder);
 
         // Passengers: one per active seat flew and left; as many wait for the next flight, nobody twice anywhere.
         Assert.Empty(ledger.Duplicates);

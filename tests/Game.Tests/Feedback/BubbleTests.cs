@@ -12,19 +12,21 @@ public sealed class BubbleTests
 
     private static string? Text(BubbleUIData bubble) => bubble.Component.TextList.Count > 0 ? bubble.Component.TextList[0].text : null;
 
-    [Fact]
-    public void An_order_bubble_counts_down_and_goes_at_zero()
+    [Theory]
+    [InlineData(BubbleUIType.Order, "x")]
+    [InlineData(BubbleUIType.Unlock, "")]
+    public void An_order_or_price_bubble_counts_down_and_goes_at_zero(BubbleUIType type, string prefix)
     {
         using var cabin = Cabin();
         var target = cabin.Seated[0].Component.BubblePoint;
         var shown = new List<string?>();
         foreach (var amount in new[] { 3, 2, 0 })
         {
-            Extensions.BubbleUIUpdate(BubbleUIType.Order, target, amount, ItemType.Cola);
-            var bubbles = cabin.BubblesOver(target, BubbleUIType.Order);
+            Extensions.BubbleUIUpdate(type, target, amount, ItemType.Cola);
+            var bubbles = cabin.BubblesOver(target, type);
             shown.Add(bubbles.Count == 0 ? null : Text(Assert.Single(bubbles)));
         }
-        Assert.Equal(["x3", "x2", null], shown);
+        Assert.Equal([prefix + "3", prefix + "2", null], shown);
         Assert.Empty(cabin.System<BubbleUISystem>().bubbleList);
         cabin.Host.Step();
         Assert.Empty(cabin.BubbleScreen.GetComponentsInChildren<BubbleUIComponent>(includeInactive: true));

@@ -22,6 +22,8 @@ public sealed class FoodOrderTests
     [InlineData(5, 10, 3)]
     [InlineData(5, 2, 2)]
     [InlineData(4, 1, 1)]
+    // A flight that started nothing would never land: one order starts all the same.
+    [InlineData(3, 0, 1)]
     public void Flight_starts_orders_up_to_half_the_seated_passengers_rounded_up(int passengers, int startAmount, int expected)
     {
         using var cabin = Cabin(passengers, s =>
@@ -60,6 +62,8 @@ public sealed class FoodOrderTests
     [InlineData(1f, 3f, new[] { 1, 2, 3 })]
     [InlineData(2.9f, 3.9f, new[] { 2, 3 })]
     [InlineData(2f, 2f, new[] { 2 })]
+    // An order of nothing would never be served, so the least is one item.
+    [InlineData(0f, 2f, new[] { 1, 2 })]
     public void Amounts_are_drawn_between_the_truncated_ends_both_included(float low, float high, int[] expected)
     {
         using var cabin = Cabin(8, s =>
@@ -235,5 +239,47 @@ public sealed class FoodOrderTests
         Signals.Get<AirplaneStateSignal>().AddListener(phases.Add);
         Dispatch(AirplaneState.Flight);
         Assert.Equal([AirplaneState.Flight, AirplaneState.Landing], phases);
+    }
+
+    [Fact]
+    public void Serving_the_last_open_order_pays_closes_the_tables_destroys_the_load_and_lands_in_that_frame()
+    {
+        using var cabin = CabinFixture.Start(1, [typeof(FoodLoadingSystem), typeof(BubbleUISystem), typeof(FoodOrderSystem), typeof(FoodDropSystem), typeof(PeoplePaymentSystem)]);
+        cabin.Record.TutorialOrder = 2;
+        Dispatch(AirplaneState.Flight);
+        cabin.Host.StepSeconds(2.1f);
+        var people = cabin.Seated[0];
+        Assert.True(people.IsFoodReady);
+        var other = people.FoodType == ItemType.Burger ? CabinFixture.Cola : CabinFixture.Burger;
+        var wanted = people.FoodType == ItemType.Burger ? CabinFixture.Burger : CabinFixture.Cola;
+        var load = new List<ItemComponent> { cabin.Carry(other) };
+        for (var i = 0; i < people.FoodAmount; i++)
+            load.Add(cabin.Carry(wanted));
+        var phases = new List<AirplaneState>();
+        var carriedAtLanding = -1;
+        var tablesOpenAtLanding = true;
+        Signals.Get<AirplaneStateSignal>().AddListener(s =>
+        {
+            phases.Add(s);
+            carriedAtLanding = cabin.Game.PlayerItemList.Count;
+            tablesOpenAtLanding = cabin.BurgerTable.TriggerZone.activeSelf || cabin.ColaTable.TriggerZone.activeSelf;
+        });
+
+        cabin.StandOn(CabinFixture.DropOf(people));
+
+        Assert.Equal(0, people.FoodAmount);
+        Assert.Equal([AirplaneState.Landing], phases);
+        Assert.Equal(0, carriedAtLanding);
+        Assert.False(tablesOpenAtLanding);
+        Assert.False(people.PlaceBlock.Zone.activeSelf);
+        var coins = 0;
+        for (var i = 0; i < cabin.Airplane.transform.childCount; i++)
+            if (cabin.Airplane.transform.GetChild(i).CompareTag(CabinFixture.MoneyTag))
+                coins++;
+        Assert.InRange(coins, 5, 9);
+        // The item nobody wanted goes with the landing, the served ones when they reach the passenger.
+        Assert.True(load[0].isDestroyed);
+        cabin.Host.StepSeconds(1.3f);
+        Assert.All(load, item => Assert.True(item.isDestroyed));
     }
 }

@@ -65,11 +65,13 @@ public sealed class PaymentTests
     }
 
     [Fact]
-    public void With_no_offset_every_coin_lands_on_one_spot()
+    public void With_no_offset_every_coin_lands_on_one_spot_on_the_line_chosen_when_it_was_thrown()
     {
         using var cabin = Cabin(offset: 0f);
         var spawn = cabin.Seated[1].Component.BubblePoint;
         Signals.Get<PaymentSignal>().Dispatch(spawn, 4);
+        // The line is chosen when the money is thrown: walking to the back point meanwhile changes nothing.
+        cabin.Player.transform.position = cabin.Airplane.PaymentPointList[1].position;
         cabin.Host.StepSeconds(1.1f);
         var coins = Money(cabin);
         Assert.Equal(4, coins.Count);

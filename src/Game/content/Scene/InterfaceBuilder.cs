@@ -37,6 +37,7 @@ internal static class InterfaceBuilder
         Screen<GameplayUIScreen>(safe.transform, "GameplayScreen");
         Wallet(Screen<ResourceUIScreen>(safe.transform, "ResourceScreen"));
         Settings(Screen<SettingsUIScreen>(safe.transform, "SettingsScreen"));
+        DebugToolsBuilder.Build(safe.transform);
         return canvas;
     }
 

@@ -77,22 +77,23 @@ internal static class UnlockZoneBuilder
         Icons.Coin(look, "Icon", 1.3f, Palette.Coin, new Vector3(0f, 0.006f, 0f));
     }
 
+    // The furniture stands flush against the terminal's front: a strip behind it would trap a walker.
     private static void Lounge(Transform model)
     {
         for (var i = 0; i < 3; i++)
-            PropModels.Bench(model, new Vector3(13.9f, 0f, 3.1f + i * 2.3f), -90f);
-        PropModels.Plant(model, new Vector3(14.1f, 0f, 1.8f));
-        PropModels.Plant(model, new Vector3(14.1f, 0f, 9.6f));
-        PropModels.VendingMachine(model, new Vector3(14.1f, 0f, 11.2f), -90f, Palette.CupRed);
-        PropModels.VendingMachine(model, new Vector3(14.1f, 0f, 12.3f), -90f, Palette.Accent);
+            PropModels.Bench(model, new Vector3(14.68f, 0f, 3.1f + i * 2.3f), -90f);
+        PropModels.Plant(model, new Vector3(14.65f, 0f, 1.8f));
+        PropModels.Plant(model, new Vector3(14.65f, 0f, 9.6f));
+        PropModels.VendingMachine(model, new Vector3(14.58f, 0f, 11.2f), -90f, Palette.CupRed);
+        PropModels.VendingMachine(model, new Vector3(14.58f, 0f, 12.3f), -90f, Palette.Accent);
     }
 
     private static void Cafe(Transform model)
     {
-        PropModels.Kiosk(model, new Vector3(13.2f, 0f, 17.2f), -90f);
+        PropModels.Kiosk(model, new Vector3(14.25f, 0f, 17.2f), -90f);
         PropModels.CafeTable(model, new Vector3(10.4f, 0f, 16.2f));
         PropModels.CafeTable(model, new Vector3(10.4f, 0f, 18.8f));
-        PropModels.Plant(model, new Vector3(13.9f, 0f, 14.6f), 1.2f);
-        PropModels.Plant(model, new Vector3(13.9f, 0f, 19.9f), 1.2f);
+        PropModels.Plant(model, new Vector3(14.58f, 0f, 14.6f), 1.2f);
+        PropModels.Plant(model, new Vector3(14.58f, 0f, 19.9f), 1.2f);
     }
 }

@@ -8,8 +8,10 @@ namespace Tarmac.Game.Content.Templates;
 
 /// <summary>
 /// The bubbles that float over the scene, in canvas units of the 1080 × 1920 layout, each standing on its target's
-/// screen point (pivot at the bottom): an attention mark, an order with the food's icon and "x" count, and a price.
-/// The first image and the first text of each are the ones the bubble system fills in.
+/// screen point (pivot at the bottom): an attention mark, an order with the food's icon over its "x" count, and a
+/// price. Neighbouring seats are about 90 units apart on screen in flight, so the passengers' bubbles are no wider
+/// than that: two neighbours ordering at once keep two readable bubbles. The first image and the first text of each
+/// are the ones the bubble system fills in.
 /// </summary>
 internal static class BubbleTemplates
 {
@@ -17,7 +19,7 @@ internal static class BubbleTemplates
 
     public static GameObject Attention()
     {
-        var root = Root("Bubble_Attention", new Vector2(120f, 130f));
+        var root = Root("Bubble_Attention", new Vector2(96f, 104f));
         var bubble = root.gameObject.AddComponent<BubbleUIComponent>();
         bubble.imageList.Add(Ui.Image(root, "attention", Color.white));
         return root.gameObject;
@@ -25,12 +27,12 @@ internal static class BubbleTemplates
 
     public static GameObject Order()
     {
-        var root = Root("Bubble_Order", new Vector2(250f, 130f));
+        var root = Root("Bubble_Order", new Vector2(96f, 156f));
         Tail(root, Color.white);
         Ui.Image(root, "rounded", Color.white);
         var bubble = root.gameObject.AddComponent<BubbleUIComponent>();
-        bubble.imageList.Add(Ui.Image(root.transform, "Icon", "burger", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 110f), Color.white));
-        var text = Ui.Text(root.transform, "Count", "x1", 58, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(130f, 100f), Ink);
+        bubble.imageList.Add(Ui.Image(root.transform, "Icon", "burger", new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(80f, 80f), Color.white));
+        var text = Ui.Text(root.transform, "Count", "x1", 48, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(80f, 56f), Ink);
         text.outline = false;
         bubble.textList.Add(text);
         return root.gameObject;

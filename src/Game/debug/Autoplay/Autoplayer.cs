@@ -18,6 +18,9 @@ public sealed class Autoplayer
     private readonly BuyUnlockGoal unlocks;
     private int firstLevel = -1;
 
+    /// <summary>A passenger's and the character's radius with some slack: how far from the platform's spawn box to stay.</summary>
+    private const float CrowdMargin = 0.9f;
+
     public Autoplayer(World world, AutoplayOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -69,6 +72,23 @@ public sealed class Autoplayer
 
     public int UnlocksOpened => unlocks.Opened;
 
+    /// <summary>The waiting passengers fill the platform too densely to walk through; plans go round it while they wait.</summary>
+    private void WatchCrowd()
+    {
+        var platform = View.Game.Platform;
+        if (platform == null || platform.isDestroyed)
+        {
+            visit.Follower.Crowd.Set(false, default, default, 0f);
+            return;
+        }
+        var t = platform.transform;
+        var a = t.TransformPoint(new Vector3(platform.BorderX.X, 0f, platform.BorderZ.X));
+        var b = t.TransformPoint(new Vector3(platform.BorderX.Y, 0f, platform.BorderZ.Y));
+        var min = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z));
+        var max = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z));
+        visit.Follower.Crowd.Set(View.PassengersWaiting, min, max, CrowdMargin);
+    }
+
     /// <summary>Looks at the game and sets the stick for the coming tick of <paramref name="deltaTime"/> seconds.</summary>
     public void Update(float deltaTime)
     {
@@ -78,6 +98,7 @@ public sealed class Autoplayer
         {
             if (firstLevel < 0)
                 firstLevel = View.Player.GameLevel;
+            WatchCrowd();
             for (var i = 0; i < goals.Length && chosen == null; i++)
                 if (goals[i].IsWanted(View))
                     chosen = goals[i];

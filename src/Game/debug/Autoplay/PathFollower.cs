@@ -35,6 +35,9 @@ internal sealed class PathFollower
 
     public PathFollower(World world) => navigation = world.GetModule<NavigationWorld>();
 
+    /// <summary>The crowded box that plans go round.</summary>
+    public CrowdDetour Crowd { get; } = new();
+
     /// <summary>Times the character was found making no headway since the follower started.</summary>
     public int StuckCount { get; private set; }
 
@@ -108,6 +111,15 @@ internal sealed class PathFollower
                 Array.Resize(ref corners, corners.Length * 2);
             corners[cornerCount++] = target;
         }
+        if (cornerCount == 1)
+        {
+            // Walking straight from here: make the start a corner so that a detour can go before the target.
+            corners[1] = corners[0];
+            corners[0] = position;
+            cornerCount = 2;
+            next = 1;
+        }
+        Crowd.Apply(ref corners, ref cornerCount);
     }
 
     private void WatchHeadway(Vector3 position, Vector2 direction, float deltaTime)

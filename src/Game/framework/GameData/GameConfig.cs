@@ -9,4 +9,9 @@ public sealed class GameConfig
     public float PlayerSpeed { get; init; } = 1f;
 
     public string? tag { get; init; }
+
+    /// <summary>The code a tester types to unlock the developer tools from their hidden corner.</summary>
+    public string DebugConsolePassword { get; init; } = DefaultDebugConsolePassword;
+
+    internal const string DefaultDebugConsolePassword = "9041";
 }
