@@ -114,6 +114,7 @@ internal static class SystemOrder
             s.unlockTag = T.Unlock.unlockTag;
         });
         Add<Cheats>(stateRoot);
+        Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<LandingDebugKey>(stateRoot);
     }
 
