@@ -8,7 +8,7 @@ namespace Tarmac.Game.Content.Scene;
 
 /// <summary>
 /// The passenger ladder, hinged at the door sill and turned about its local Z: lowered it is a ramp down to the
-/// apron on +X; raised it stands folded up in the doorway. Its treads are level when it is lowered.
+/// apron on +X; raised it stands folded up in the doorway, its ramp drawn in. Its treads are level when it is lowered.
 /// </summary>
 internal static class LadderBuilder
 {
@@ -17,6 +17,9 @@ internal static class LadderBuilder
         var ladder = Shapes.Node(airplane, "Ladder", L.LadderHinge).transform;
         ladder.localRotation = QuaternionMath.Euler(0f, 0f, L.LadderRotate.X);
         var ramp = Shapes.Node(ladder, "Ramp").transform;
+        var fold = ladder.gameObject.AddComponent<LadderFold>();
+        fold.ramp = ramp;
+        fold.angles = new Vector2(L.LadderRotate.Y, L.LadderRotate.X);
         // What the character walks on, and low walls along the rails that keep walkers on the ramp: the baked surface
         // knows them too, so nobody plans a step onto the ramp from its side. They stop short of the foot, which stays
         // open to walkers coming round from either side.
