@@ -20,7 +20,7 @@ internal static class Program
             return 0;
         }
         if (options.Headless)
-            return HeadlessRun.Run(options, Console.Out);
+            return HeadlessRun.Run(options, Console.Out, Console.Error);
         using var app = new DesktopApp(options);
         return app.Run(Console.Out);
     }

@@ -1,3 +1,5 @@
+using Tarmac.Platform.Audio;
+
 namespace Tarmac.Desktop.Audio;
 
 /// <summary>
@@ -5,16 +7,16 @@ namespace Tarmac.Desktop.Audio;
 /// </summary>
 internal static class SoundBank
 {
-    public const string PickUp = "pickup";
-    public const string Drop = "drop";
-    public const string Coin = "coin";
-    public const string FillComplete = "fill_complete";
-    public const string Ladder = "ladder";
-    public const string Takeoff = "takeoff";
-    public const string Landing = "landing";
-    public const string Unlock = "unlock";
-    public const string Order = "order";
-    public const string Music = "music";
+    public const string PickUp = SoundNames.PickUp;
+    public const string Drop = SoundNames.Drop;
+    public const string Coin = SoundNames.Coin;
+    public const string FillComplete = SoundNames.FillComplete;
+    public const string Ladder = SoundNames.Ladder;
+    public const string Takeoff = SoundNames.Takeoff;
+    public const string Landing = SoundNames.Landing;
+    public const string Unlock = SoundNames.Unlock;
+    public const string Order = SoundNames.Order;
+    public const string Music = SoundNames.Music;
 
     public static readonly string[] Names = [PickUp, Drop, Coin, FillComplete, Ladder, Takeoff, Landing, Unlock, Order, Music];
 
@@ -51,6 +53,16 @@ internal static class SoundBank
         Music => 8 * 4 * 60f / 112f,
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
+
+    /// <summary>
+    /// Tells the game which sounds there are: each name becomes a named clip in its <see cref="SoundLibrary"/>, so a
+    /// run without a sound device still plays (silently) the same voices.
+    /// </summary>
+    public static void Register()
+    {
+        for (var i = 0; i < Names.Length; i++)
+            SoundLibrary.Register(AudioClip.Named(Names[i], Seconds(Names[i])));
+    }
 
     /// <summary>Equal-tempered pitch of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

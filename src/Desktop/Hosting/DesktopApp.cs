@@ -28,6 +28,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly UiRenderer ui;
     private readonly NumberPad numberPad = new();
     private readonly ParticlePass particles;
+    private readonly DemoPlay? demo;
 
     public DesktopApp(DesktopOptions options)
     {
@@ -46,6 +47,8 @@ internal sealed class DesktopApp : IDisposable
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
         particles.CurrentWorld = world;
+        if (options.Autoplay)
+            demo = new DemoPlay(world);
     }
 
     public int Run(TextWriter output)
@@ -63,13 +66,23 @@ internal sealed class DesktopApp : IDisposable
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
             input.Feed(world.InputState, viewport, claimed);
             // The first tick carries no time: loading is not play.
-            world.Tick(first ? 0f : Raylib.GetFrameTime());
+            var delta = first ? 0f : Raylib.GetFrameTime();
+            if (demo is { Playing: true })
+            {
+                demo.BeforeTick(input.PlayerActed, delta);
+                if (!demo.Playing)
+                    output.WriteLine("The player has taken over from the demo.");
+            }
+            world.Tick(delta);
             first = false;
             audio.Update();
             haptics.Advance(Raylib.GetFrameTime());
             frames++;
+            stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
             Draw(viewport);
+            Rlgl.DrawRenderBatchActive();
+            stats.Drawn();
             if (last && options.ScreenshotPath != null && !ScreenCapture.Save(options.ScreenshotPath))
             {
                 Console.Error.WriteLine($"Could not save the screenshot to '{options.ScreenshotPath}'.");
@@ -81,6 +94,7 @@ internal sealed class DesktopApp : IDisposable
                 break;
         }
         stats.Report(output);
+        output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
         return exitCode;
     }
 

@@ -1,3 +1,5 @@
+using Tarmac.Game.Autoplay;
+
 namespace Tarmac.Desktop.Hosting;
 
 /// <summary>How the executable was asked to run.</summary>
@@ -26,4 +28,16 @@ internal sealed record DesktopOptions
     public bool Vsync { get; init; } = true;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The game plays itself until the player takes over (windowed) or for the run (headless).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Whole airplane cycles a headless autoplay run plays before it ends; null plays on.</summary>
+    public int? Cycles { get; init; }
+
+    /// <summary>Show the renderer's test scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>The longest one autoplayed cycle may take, in seconds of game time; not on the command line.</summary>
+    public float CycleLimitSeconds { get; init; } = AutoplaySession.DefaultCycleLimitSeconds;
 }

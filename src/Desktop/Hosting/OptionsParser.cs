@@ -8,7 +8,9 @@ internal static class OptionsParser
 {
     private static readonly (string Flag, string Argument, string Help)[] Flags =
     [
-        ("--headless", "", "run without a window: fixed 60 Hz steps as fast as possible"),
+        ("--headless", "", "run without a window: fixed 60 Hz steps as fast as possible; ends with one line of JSON"),
+        ("--autoplay", "", "the game plays itself as a demo; a key, a click or the gamepad takes over for good"),
+        ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
         ("--frames", "N", "stop after N frames"),
         ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
@@ -16,6 +18,7 @@ internal static class OptionsParser
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),
         ("--no-vsync", "", "do not wait for the display's refresh; for measuring speed"),
+        ("--showcase", "", "show the renderer's test scene instead of the game"),
         ("--help", "", "show this help"),
     ];
 
@@ -43,6 +46,21 @@ internal static class OptionsParser
                     break;
                 case "--no-vsync":
                     options = options with { Vsync = false };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--showcase":
+                    options = options with { Showcase = true };
+                    break;
+                case "--cycles":
+                    if (TakeValue(args, ref i, inline, arg, out var cycles, ref error))
+                    {
+                        if (!int.TryParse(cycles, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                            error = $"--cycles needs a whole number of at least 1, not '{cycles}'.";
+                        else
+                            options = options with { Cycles = n, Autoplay = true };
+                    }
                     break;
                 case "-h" or "--help":
                     options = options with { ShowHelp = true };
@@ -95,6 +113,10 @@ internal static class OptionsParser
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Cycles != null && !options.Headless)
+            return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
+        if (options.Showcase && options.Autoplay)
+            return Fail("--autoplay plays the game; the showcase has nothing to play.");
         if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
         return OptionsResult.Ok(options);

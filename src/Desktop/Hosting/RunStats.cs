@@ -18,13 +18,35 @@ internal sealed class RunStats
     public const int SteadyFrom = 60;
 
     private long steadyStartBytes = -1;
+    private long frameStart;
+    private long tickEnd;
+    private long drawEnd;
+    private long tickTicks;
+    private long drawTicks;
+    private long presentTicks;
+    private int splitFrames;
 
     public int Frames { get; private set; }
 
     public double? FirstFrameMilliseconds { get; private set; }
 
+    /// <summary>The world has ticked this frame (input, game, audio); what follows until <see cref="Drawn"/> is drawing.</summary>
+    public void Ticked() => tickEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>Everything is submitted for this frame; what follows until <see cref="FrameDrawn"/> is presenting it.</summary>
+    public void Drawn() => drawEnd = Stopwatch.GetTimestamp();
+
     public void FrameDrawn()
     {
+        var now = Stopwatch.GetTimestamp();
+        if (Frames >= SteadyFrom && tickEnd >= frameStart && drawEnd >= tickEnd && frameStart > 0)
+        {
+            tickTicks += tickEnd - frameStart;
+            drawTicks += drawEnd - tickEnd;
+            presentTicks += now - drawEnd;
+            splitFrames++;
+        }
+        frameStart = now;
         if (Frames == 0)
         {
             FirstFrameMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
@@ -45,10 +67,19 @@ internal sealed class RunStats
         ? (Frames - 1) / sinceFirstFrame.Elapsed.TotalSeconds
         : 0;
 
+    /// <summary>Milliseconds per frame after warm-up spent ticking, drawing and presenting; null for short runs or runs that do not draw.</summary>
+    public (double Tick, double Draw, double Present)? SplitMilliseconds => splitFrames > 0
+        ? (Ms(tickTicks), Ms(drawTicks), Ms(presentTicks))
+        : null;
+
+    private double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / splitFrames;
+
     public void Report(TextWriter output)
     {
         output.WriteLine(FormattableString.Invariant($"Time to first frame: {FirstFrameMilliseconds ?? 0:F0} ms"));
         output.WriteLine(FormattableString.Invariant($"Average FPS: {AverageFps:F1} over {Frames} frames"));
+        if (SplitMilliseconds is var (tick, draw, present))
+            output.WriteLine(FormattableString.Invariant($"Per frame after warm-up: tick {tick:F2} ms, draw {draw:F2} ms, present {present:F2} ms"));
         if (SteadyBytesPerFrame is double bytes)
             output.WriteLine(FormattableString.Invariant($"Allocated per frame after warm-up: {bytes:F0} bytes"));
     }

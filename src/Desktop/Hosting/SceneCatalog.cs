@@ -1,13 +1,19 @@
+using Tarmac.Desktop.Showcase;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Core;
 
 namespace Tarmac.Desktop.Hosting;
 
-/// <summary>The scenes this executable can load, by build index; the one place to swap in the game's scene.</summary>
+/// <summary>The scenes this executable can load, by build index: the game's, and the renderer's showcase.</summary>
 internal static class SceneCatalog
 {
-    public const int StartScene = 0;
+    public const int ShowcaseIndex = 100;
 
-    public static void Register(World world) =>
+    public static int StartScene(DesktopOptions options) => options.Showcase ? ShowcaseIndex : MainScene.BuildIndex;
+
+    public static void Register(World world)
+    {
         MainScene.Register(world.Scenes);
+        world.Scenes.Register(ShowcaseIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+    }
 }

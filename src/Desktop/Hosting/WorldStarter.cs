@@ -1,3 +1,4 @@
+using Tarmac.Desktop.Audio;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Diagnostics;
@@ -27,8 +28,9 @@ internal sealed class WorldStarter : IDisposable
         World.Services.Haptics = haptics;
         if (audio != null)
             AudioWorld.Of(World).backend = audio;
+        SoundBank.Register();
         SceneCatalog.Register(World);
-        World.Scenes.LoadSceneNow(SceneCatalog.StartScene);
+        World.Scenes.LoadSceneNow(SceneCatalog.StartScene(options));
     }
 
     public World World { get; }

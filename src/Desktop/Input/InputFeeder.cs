@@ -29,6 +29,9 @@ internal sealed class InputFeeder
 
     public bool EscapePressed { get; private set; }
 
+    /// <summary>True in a frame in which the player pressed a key (not the window's own F11), clicked or touched, or used a gamepad.</summary>
+    public bool PlayerActed { get; private set; }
+
     public void Poll(in GameViewport viewport)
     {
         // Touch, where the platform reports it, stands for the mouse.
@@ -53,6 +56,34 @@ internal sealed class InputFeeder
         stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        PlayerActed = typedCount > 0 || AnyKeyPressed() || AnyPointerPressed() || AnyGamepadInput();
+    }
+
+    private static bool AnyKeyPressed()
+    {
+        var any = false;
+        // Drains the frame's queue of pressed keys; the key states read below are not affected.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            any |= (KeyboardKey)key != KeyboardKey.F11;
+        return any;
+    }
+
+    private static bool AnyPointerPressed() =>
+        Raylib.GetTouchPointCount() > 0
+        || Raylib.IsMouseButtonPressed(MouseButton.Left)
+        || Raylib.IsMouseButtonPressed(MouseButton.Right)
+        || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+
+    private bool AnyGamepadInput()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+            return false;
+        if (stick.Length() > MoveAxes.StickDeadZone)
+            return true;
+        for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+            if (Raylib.IsGamepadButtonPressed(0, b))
+                return true;
+        return false;
     }
 
     /// <summary>Hands the frame's input to the world; a claimed pointer reaches it released.</summary>

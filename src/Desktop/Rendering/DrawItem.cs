@@ -11,6 +11,9 @@ internal struct DrawItem
     public bool Unlit;
     public bool CastsShadow;
 
+    /// <summary>Inside the camera's view; an item outside it is kept only for the shadow it casts into view.</summary>
+    public bool Visible;
+
     /// <summary>Distance along the view direction, for back-to-front ordering of see-through surfaces.</summary>
     public float Depth;
 }

@@ -8,7 +8,8 @@ namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's mesh renderers: the sun's shadow map, then solid surfaces, then see-through ones from the
-/// farthest to the nearest, then the world-space passes (canvases, particles).
+/// farthest to the nearest, then the world-space passes (canvases, particles). What lies outside the camera's view
+/// is not drawn, and outside the sun's map casts no shadow: on a software renderer each draw call counts.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -45,18 +46,22 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world, in ViewMatrices view, in GameViewport viewport)
     {
-        Collect(world, view);
+        shadows?.Fit(view, Lighting.LightDirection);
+        Collect(world, view, shadows);
         if (shadows != null)
-        {
-            shadows.Fit(view, Lighting.LightDirection);
             DrawShadowMap(shadows);
-        }
         Begin3D(view, viewport);
         lit.SetFrame(Lighting, view, shadows);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlBoundary.CullGlFront);
+        var drawn = 0;
         for (var i = 0; i < opaque.Count; i++)
+        {
+            if (!opaque[i].Visible)
+                continue;
             DrawLit(ref opaque[i]);
+            drawn++;
+        }
         transparent.SortBackToFront();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
@@ -67,14 +72,16 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < passes.Count; i++)
             passes[i].Draw(view);
         End3D(viewport);
-        DrawnLastFrame = opaque.Count + transparent.Count;
+        DrawnLastFrame = drawn + transparent.Count;
         meshes.EndFrame();
     }
 
-    private void Collect(World world, in ViewMatrices view)
+    private void Collect(World world, in ViewMatrices view, ShadowMap? map)
     {
         opaque.Clear();
         transparent.Clear();
+        var camera = new Frustum(view.ViewProjection);
+        var sun = map == null ? default : new Frustum(map.LightViewProjection);
         var list = RenderList.Of(world);
         for (var i = 0; i < list.Count; i++)
         {
@@ -83,23 +90,27 @@ internal sealed class SceneRenderer : IDisposable
             var material = r.sharedMaterial;
             if (mesh == null || material == null || !r.isActiveAndEnabled || (view.CullingMask & (1 << (r.gameObject.layer & 31))) == 0)
                 continue;
-            if (!meshes.TryGet(mesh, out var gpu))
-                continue;
             var color = material.color;
             var seeThrough = material.transparent || color.a < 0.999f;
             if (seeThrough && color.a <= 0.001f)
                 continue;
+            var model = r.transform.localToWorldMatrix;
+            var bounds = mesh.bounds;
+            var (centre, radius) = Frustum.BoundingSphere(bounds.center, bounds.extents, model);
+            var visible = camera.Intersects(centre, radius);
+            var casts = map != null && r.castShadows && !seeThrough && !material.unlit && !IsFlat(bounds, model) && sun.Intersects(centre, radius);
+            // Looked up even when culled, so a mesh out of view for a while stays uploaded.
+            if (!meshes.TryGet(mesh, out var gpu) || (!visible && !casts) || (seeThrough && !visible))
+                continue;
             ref var item = ref (seeThrough ? ref transparent.Add() : ref opaque.Add());
             item.Mesh = gpu;
-            item.Model = r.transform.localToWorldMatrix;
+            item.Model = model;
             item.Color = color.ToVector4();
             item.Unlit = material.unlit;
-            item.CastsShadow = r.castShadows && !seeThrough && !material.unlit && !IsFlat(mesh.bounds, item.Model);
+            item.CastsShadow = casts;
+            item.Visible = visible;
             if (seeThrough)
-            {
-                var centre = Vector3.Transform(mesh.bounds.center, item.Model);
                 item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
-            }
         }
     }
 

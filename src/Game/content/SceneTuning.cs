@@ -203,4 +203,12 @@ internal static class SceneTuning
         public const bool LookForward = false;
         public const float LookSmooth = 5f;
     }
+
+    public static class SoundCue
+    {
+        public const float effectsLevel = 0f;
+        public const float musicLevel = -9f;
+        public const float repeatGap = 0.06f;
+        public const float landingDelay = AirplaneLandingSystem.PauseSeconds;
+    }
 }

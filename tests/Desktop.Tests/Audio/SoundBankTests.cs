@@ -38,6 +38,10 @@ public class SoundBankTests
         Assert.Equal(SoundBank.Seconds(name), SoundBank.Make(name).Length / (float)Synth.SampleRate, 2);
 
     [Fact]
+    public void The_bank_has_every_sound_the_game_asks_for() =>
+        Assert.Empty(SoundNames.Cues.Append(SoundNames.Music).Except(SoundBank.Names));
+
+    [Fact]
     public void Unknown_names_are_refused() => Assert.Throws<ArgumentException>(() => SoundBank.Make("trumpet"));
 
     [Fact]

@@ -27,6 +27,17 @@ public class OptionsParserTests
         Assert.False(o.Vsync);
     }
 
+    [Theory]
+    [InlineData("--autoplay", true, null, false)]
+    [InlineData("--headless --autoplay --cycles 2", true, 2, true)]
+    [InlineData("--headless --cycles=3", true, 3, true)]
+    [InlineData("--headless", false, null, true)]
+    public void Cycles_are_played_by_the_autoplayer(string line, bool autoplay, int? cycles, bool headless)
+    {
+        var o = OptionsParser.Parse(line.Split(' ')).Options!;
+        Assert.Equal((autoplay, cycles, headless), (o.Autoplay, o.Cycles, o.Headless));
+    }
+
     [Fact]
     public void Values_may_follow_an_equals_sign()
     {
@@ -49,6 +60,11 @@ public class OptionsParserTests
     [InlineData("--headless --screenshot a.png", "needs a window")]
     [InlineData("--screenshot a.jpg", "PNG")]
     [InlineData("--screenshot --frames 3", "needs a value")]
+    [InlineData("--cycles 2", "use it with --headless")]
+    [InlineData("--headless --cycles 0", "at least 1")]
+    [InlineData("--headless --cycles", "needs a value")]
+    [InlineData("--autoplay=1", "takes no value")]
+    [InlineData("--showcase --autoplay", "nothing to play")]
     public void Bad_arguments_say_what_is_wrong(string line, string expected)
     {
         var result = OptionsParser.Parse(line.Split(' '));
@@ -61,7 +77,8 @@ public class OptionsParserTests
     public void Help_has_a_line_for_every_flag()
     {
         var help = OptionsParser.HelpText();
-        foreach (var flag in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--seed N", "--size WxH", "--fullscreen", "--no-vsync", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--seed N", "--size WxH", "--fullscreen", "--no-vsync",
+            "--autoplay", "--cycles K", "--showcase", "--help" })
             Assert.Contains("  " + flag + " ", help, StringComparison.Ordinal);
         Assert.True(OptionsParser.Parse(["--help"]).Options!.ShowHelp);
     }

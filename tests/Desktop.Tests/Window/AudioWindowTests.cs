@@ -8,7 +8,7 @@ namespace Tarmac.Desktop.Tests.Window;
 public class AudioWindowTests
 {
     [WindowFact(needsAlsa: true)]
-    public void The_showcase_plays_its_music_on_a_null_sound_device_and_exits_cleanly()
+    public void The_game_plays_its_music_and_cues_on_a_null_sound_device_and_exits_cleanly()
     {
         var config = Path.Combine(Path.GetTempPath(), $"tarmac-null-{Guid.NewGuid():N}.asoundrc");
         var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
@@ -20,6 +20,7 @@ public class AudioWindowTests
             Assert.True(exit == 0, "the executable failed:\n" + output);
             Assert.DoesNotContain("No audio device", output, StringComparison.Ordinal);
             Assert.DoesNotContain("could not be made", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("No sound is called", output, StringComparison.Ordinal);
         }
         finally
         {

@@ -29,6 +29,33 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>Colours in a sparse grid of the image, to 4 bits a channel: a blank or single-colour frame has one or two.</summary>
+    public int DistinctColours()
+    {
+        var seen = new HashSet<int>();
+        for (var y = 0; y < Height; y += 7)
+            for (var x = 0; x < Width; x += 7)
+            {
+                var (r, g, b, _) = this[x, y];
+                seen.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+        return seen.Count;
+    }
+
+    /// <summary>Pixels in the box (x, y from the top-left, in pixels) that pass <paramref name="test"/>.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<byte, byte, byte, bool> test)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(Height, y0 + height); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(Width, x0 + width); x++)
+            {
+                var (r, g, b, _) = this[x, y];
+                if (test(r, g, b))
+                    n++;
+            }
+        return n;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

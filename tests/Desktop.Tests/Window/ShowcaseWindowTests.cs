@@ -16,14 +16,14 @@ public class ShowcaseWindowTests
         var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
         try
         {
-            var (exit, output) = DesktopProcess.RunDesktop($"--frames 90 --screenshot \"{shot}\" --data-dir \"{data}\"", Timeout);
+            var (exit, output) = DesktopProcess.RunDesktop($"--showcase --frames 90 --screenshot \"{shot}\" --data-dir \"{data}\"", Timeout);
             Assert.True(exit == 0, "the executable failed:\n" + output);
             Assert.Contains("Time to first frame:", output, StringComparison.Ordinal);
             Assert.Contains("Average FPS:", output, StringComparison.Ordinal);
 
             var png = PngImage.Load(shot);
             Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (png.Width, png.Height));
-            Assert.True(DistinctColours(png) >= 12, "the frame looks blank");
+            Assert.True(png.DistinctColours() >= 12, "the frame looks blank");
 
             var (left, right) = MarkerPixels(png);
             Assert.True(right > 200, $"the red marker at +X should show in the right half ({right} red pixels there)");
@@ -59,6 +59,8 @@ public class ShowcaseWindowTests
             var (exit, output) = DesktopProcess.RunDesktop($"--headless --frames 30 --data-dir \"{data}\"", Timeout);
             Assert.True(exit == 0, output);
             Assert.Contains("over 30 frames", output, StringComparison.Ordinal);
+            var last = output.TrimEnd().Split('\n')[^1];
+            Assert.StartsWith("{\"cycles\":0,", last, StringComparison.Ordinal);
             Assert.True(Directory.Exists(data), "the store should live in the given data folder");
         }
         finally
@@ -66,18 +68,6 @@ public class ShowcaseWindowTests
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static int DistinctColours(PngImage png)
-    {
-        var seen = new HashSet<int>();
-        for (var y = 0; y < png.Height; y += 7)
-            for (var x = 0; x < png.Width; x += 7)
-            {
-                var (r, g, b, _) = png[x, y];
-                seen.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
-            }
-        return seen.Count;
     }
 
     /// <summary>

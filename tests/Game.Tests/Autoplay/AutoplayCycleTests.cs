@@ -39,6 +39,7 @@ public sealed class AutoplayCycleTests
         Assert.True(host.RunUntil(() => game.PeopleFromPlaneList.Count == 0, 60 * 60), "passengers still walking to the exits");
 
         Assert.Equal(["level_1_started", "level_1_completed"], LevelEvents(host.Analytics.Names()));
+        Assert.Equal([AirplaneState.Takeoff, AirplaneState.Flight, AirplaneState.Landing, AirplaneState.Idle, AirplaneState.Ready], ledger.Phases);
         Assert.Equal(2, player.GameLevel);
 
         // Money: every coin thrown was picked up, and the wallet is what was picked up less what the zones took.

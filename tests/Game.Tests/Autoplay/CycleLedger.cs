@@ -18,12 +18,16 @@ internal sealed class CycleLedger
     public int MostSeated { get; private set; }
     public List<string> Duplicates { get; } = [];
 
+    /// <summary>The airplane's phases in the order they were announced.</summary>
+    public List<AirplaneState> Phases { get; } = [];
+
     /// <summary>Every passenger seen in any list during the run.</summary>
     public IReadOnlyCollection<PeopleData> PeopleSeen => seenPeople;
 
     /// <summary>Listens to the hub; call after the run's first frame, once the scene's first system has cleared it.</summary>
     public void Listen()
     {
+        Signals.Get<AirplaneStateSignal>().AddListener(Phases.Add);
         Signals.Get<PaymentSignal>().AddListener((_, amount) => CoinsThrown += Math.Max(0, amount));
         Signals.Get<MoneyChangeSignal>().AddListener(delta =>
         {
