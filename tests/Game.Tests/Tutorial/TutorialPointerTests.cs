@@ -187,8 +187,29 @@ public sealed class TutorialPointerTests
         }
         var turning = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal((0L, 0L), (bobbing, turning));
+        // The queries of the other steps walk the lists and registries the same way.
+        new GameObject("Unlock_A").AddComponent<UnlockComponent>();
+        new GameObject("Table").AddComponent<TableFoodComponent>().triggerZone = new GameObject("TableZone");
+        rig.Game.PlayerItemList.Add(rig.People[0].Baggage!);
+        rig.Record.TutorialOrder = 1;
+        rig.People[0].IsFoodReady = true;
+        Ask(system);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Ask(system);
+        var asking = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L, 0L), (bobbing, turning, asking));
         Assert.Equal("PointerHorizontal", Assert.Single(rig.Pointers()).name);
+    }
+
+    private static void Ask(TutorialSystem system)
+    {
+        _ = system.BaggageCheck();
+        _ = system.IsOrder() && system.IsPlayerItem();
+        _ = system.TableCheck();
+        _ = system.PeopleCheck();
+        _ = TutorialSystem.Unlock();
     }
 
     /// <summary>Step 2 waiting on the ladder to close: the pointer aims at the first tutorial point, wherever a test puts it.</summary>
