@@ -121,7 +121,8 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
                     SaveTutorial(4);
                 break;
             case 4:
-                tweeningVertical = new Vector2(7f, 8f);
+                // Just over the zone's price bubble; any higher and from the player's camera it hangs over the gate.
+                tweeningVertical = new Vector2(3.5f, 4.5f);
                 if (!airplane.LadderRaiseZone.activeSelf)
                     break;
                 var zone = Unlock();
@@ -257,8 +258,9 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
             return null;
         if (!IsPlayerItem())
             return TableCheck();
-        // The seat is under the order's bubble, so the arrow bobs above it.
-        tweeningVertical = new Vector2(8f, 10f);
+        // The seat is under the order's bubble, so the arrow bobs just over the bubble; any higher and from the
+        // player's camera it hangs over the galley instead.
+        tweeningVertical = new Vector2(6f, 7f);
         return PeopleCheck();
     }
 

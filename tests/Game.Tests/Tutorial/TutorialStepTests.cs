@@ -253,7 +253,7 @@ public sealed class TutorialStepTests
         Assert.Same(colaZone, toTable);
         Assert.Equal(new Vector2(3.5f, 4.5f), tableHeights);
         Assert.Same(second.PlaceBlock.transform, rig.System.target);
-        Assert.Equal(new Vector2(8f, 10f), rig.System.tweeningVertical);
+        Assert.Equal(new Vector2(6f, 7f), rig.System.tweeningVertical);
     }
 
     [Fact]
