@@ -105,8 +105,8 @@ internal static class AirportLayout
     public static readonly Vector3[] Exits = [new(14.2f, 0f, 9.5f), new(14.2f, 0f, -2.2f)];
 
     /// <summary>The unlock zones on the apron: each stands near what it opens.</summary>
-    public static readonly Vector3 UnlockSeatsRow2 = new(8.6f, 0f, 1.2f);
-    public static readonly Vector3 UnlockLounge = new(11.7f, 0f, 1.2f);
+    public static readonly Vector3 UnlockSeatsRow2 = new(8.6f, 0f, 0.2f);
+    public static readonly Vector3 UnlockLounge = new(11.7f, 0f, 0.2f);
     public static readonly Vector3 UnlockSeatsRow3 = new(8.6f, 0f, -4.5f);
     public static readonly Vector3 UnlockCafe = new(11.2f, 0f, 13.6f);
     public static readonly Vector3 UnlockSeatsRow5 = new(11.7f, 0f, -3.6f);

@@ -17,6 +17,9 @@ public sealed class NavMeshAgent : Behaviour
 {
     private const float ExternalMoveTolerance = 1e-3f;
     private const float ReplanInterval = 0.2f;
+    private const float ProgressStep = 0.25f;
+    private const float StuckSeconds = 2.5f;
+    private const float GhostSeconds = 1.5f;
 
     private readonly NavMeshPath ownPath = new();
     private NavigationGrid? grid;
@@ -33,9 +36,15 @@ public sealed class NavMeshAgent : Behaviour
     private float sinceReplan = ReplanInterval;
     private float remainingAtStart;
     private bool crowded;
+    private float bestRemaining = float.PositiveInfinity;
+    private float sinceProgress;
+    private float ghostLeft;
 
     /// <summary>Set by the separation pass while another agent is in contact.</summary>
     internal bool touching;
+
+    /// <summary>While set the agent neither steers round others nor is pushed apart from them.</summary>
+    internal bool isGhost => ghostLeft > 0f;
 
     /// <summary>Top speed in metres per second.</summary>
     public float speed = 3.5f;
@@ -220,6 +229,7 @@ public sealed class NavMeshAgent : Behaviour
             FollowPath(nav, dt);
         else
             currentSpeed = 0f;
+        WatchProgress(dt);
         steering = new Vector2(simulated.X - frameStart.X, simulated.Z - frameStart.Z);
     }
 
@@ -373,6 +383,36 @@ public sealed class NavMeshAgent : Behaviour
         span = next;
         simulated = new Vector3(reached.X, grid.SurfaceHeight(next, reached.X, reached.Y), reached.Y);
         return ok;
+    }
+
+    /// <summary>
+    /// Two walkers can hold each other at a narrow corner for good, each pushed off its line by the other. One that
+    /// has not come closer to its goal for a while plans again from where it stands and, for a moment, walks through
+    /// others instead of round them.
+    /// </summary>
+    private void WatchProgress(float dt)
+    {
+        ghostLeft = Math.Max(0f, ghostLeft - dt);
+        if (!hasPath || crowded || isStopped)
+        {
+            sinceProgress = 0f;
+            bestRemaining = float.PositiveInfinity;
+            return;
+        }
+        var remaining = RemainingGroundDistance();
+        if (remaining - Math.Max(0f, stoppingDistance) <= 0f || remaining < bestRemaining - ProgressStep)
+        {
+            bestRemaining = remaining;
+            sinceProgress = 0f;
+            return;
+        }
+        sinceProgress += dt;
+        if (sinceProgress < StuckSeconds)
+            return;
+        sinceProgress = 0f;
+        bestRemaining = float.PositiveInfinity;
+        replanPending = true;
+        ghostLeft = GhostSeconds;
     }
 
     private void Replan(NavigationWorld nav)

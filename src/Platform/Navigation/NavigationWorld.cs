@@ -160,12 +160,12 @@ public sealed class NavigationWorld : WorldModule
             for (var i = 0; i < agents.Count; i++)
             {
                 var a = agents[i];
-                if (!a.isPlaced)
+                if (!a.isPlaced || a.isGhost)
                     continue;
                 for (var j = i + 1; j < agents.Count; j++)
                 {
                     var b = agents[j];
-                    if (!b.isPlaced || !ReferenceEquals(a.placedGrid, b.placedGrid))
+                    if (!b.isPlaced || b.isGhost || !ReferenceEquals(a.placedGrid, b.placedGrid))
                         continue;
                     var pa = a.surfacePosition;
                     var pb = b.surfacePosition;
@@ -206,7 +206,7 @@ public sealed class NavigationWorld : WorldModule
     {
         slow = 1f;
         var grid = self.placedGrid;
-        if (grid == null)
+        if (grid == null || self.isGhost)
             return heading;
         var p = self.surfacePosition;
         var here = new Vector2(p.X, p.Z);

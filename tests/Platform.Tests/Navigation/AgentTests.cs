@@ -163,6 +163,27 @@ public sealed class AgentTests
         Assert.True(frames < 60 * 15, $"boarding took {frames} frames");
     }
 
+    [Fact]
+    public void Two_agents_meeting_head_on_in_the_only_doorway_both_get_through()
+    {
+        // The doorway and the ramp are the room's one way in and too narrow for these two to pass: pushed against
+        // each other, neither has another way round.
+        var scene = NavigationScene.Create();
+        var goingIn = scene.Agent("in", new Vector3(4f, 0f, 0f), radius: 0.9f);
+        var goingOut = scene.Agent("out", new Vector3(-6f, NavigationScene.RoomFloor, 0f), radius: 0.9f);
+        var outside = new Vector3(6f, 0f, 0f);
+
+        var frames = scene.RunUntil(() =>
+        {
+            goingIn.SetDestination(RoomGoal);
+            goingOut.SetDestination(outside);
+            return Vector3.Distance(goingIn.transform.position, RoomGoal) < 0.1f
+                && Vector3.Distance(goingOut.transform.position, outside) < 0.1f;
+        }, maxFrames: 60 * 30);
+
+        Assert.True(frames < 60 * 30, $"stuck: in at {goingIn.transform.position}, out at {goingOut.transform.position}");
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

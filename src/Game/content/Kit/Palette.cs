@@ -54,7 +54,7 @@ internal static class Palette
 
     // Zones and markers glow a little: they ignore the light.
     public static readonly Material ZoneRing = Flat("ZoneRing", "#FFD23F");
-    public static readonly Material ZoneFill = new("ZoneFill", Color.FromHex("#FFFFFF").WithAlpha(0.38f)) { unlit = true, transparent = true };
+    public static readonly Material ZoneFill = new("ZoneFill", Color.FromHex("#2F80ED").WithAlpha(0.62f)) { unlit = true, transparent = true };
     public static readonly Material ZoneTrack = new("ZoneTrack", Color.FromHex("#FFFFFF").WithAlpha(0.75f)) { unlit = true, transparent = true };
     public static readonly Material UnlockPlate = new("UnlockPlate", Color.FromHex("#37C871").WithAlpha(0.45f)) { unlit = true, transparent = true };
     public static readonly Material UnlockEdge = Flat("UnlockEdge", "#FFFFFF");

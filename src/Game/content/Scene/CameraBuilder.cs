@@ -14,7 +14,7 @@ namespace Tarmac.Game.Content.Scene;
 /// </summary>
 internal static class CameraBuilder
 {
-    public static readonly Vector3 PlayerShotOffset = new(0f, 14.5f, -10.5f);
+    public static readonly Vector3 PlayerShotOffset = new(0f, 16.5f, -12f);
     public static readonly Vector3 PlayerShotLookAhead = new(0f, 0.6f, 2.2f);
     public const float PlayerShotFieldOfView = 50f;
 

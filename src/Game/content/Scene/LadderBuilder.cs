@@ -8,7 +8,7 @@ namespace Tarmac.Game.Content.Scene;
 
 /// <summary>
 /// The passenger ladder, hinged at the door sill and turned about its local Z: lowered it is a ramp down to the
-/// apron on +X; raised it stands folded up in the doorway. Its treads are level when it is lowered.
+/// apron on +X; raised it stands folded up in the doorway, its ramp drawn in. Its treads are level when it is lowered.
 /// </summary>
 internal static class LadderBuilder
 {
@@ -17,11 +17,15 @@ internal static class LadderBuilder
         var ladder = Shapes.Node(airplane, "Ladder", L.LadderHinge).transform;
         ladder.localRotation = QuaternionMath.Euler(0f, 0f, L.LadderRotate.X);
         var ramp = Shapes.Node(ladder, "Ramp").transform;
+        var fold = ladder.gameObject.AddComponent<LadderFold>();
+        fold.ramp = ramp;
+        fold.angles = new Vector2(L.LadderRotate.Y, L.LadderRotate.X);
         // What the character walks on, and low walls along the rails that keep walkers on the ramp: the baked surface
-        // knows them too, so nobody plans a step onto the ramp from its side.
+        // knows them too, so nobody plans a step onto the ramp from its side. They stop short of the foot, which stays
+        // open to walkers coming round from either side.
         Colliders.Solid(ramp.gameObject, new Vector3(L.LadderLength, 0.12f, L.LadderWidth), new Vector3(L.LadderLength * 0.5f, -0.06f, 0f), NavRole.Walkable);
         for (var side = -1; side <= 1; side += 2)
-            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 0.5f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f + 0.25f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
+            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 1.2f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f - 0.1f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
         var half = L.LadderWidth * 0.5f;
         // The walking surface runs along local +X from the hinge.
         Shapes.Box(ramp, "Deck", new Vector3(L.LadderLength, 0.08f, L.LadderWidth - 0.1f), Palette.Metal, new Vector3(L.LadderLength * 0.5f, -0.06f, 0f));

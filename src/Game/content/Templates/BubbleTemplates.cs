@@ -27,12 +27,12 @@ internal static class BubbleTemplates
 
     public static GameObject Order()
     {
-        var root = Root("Bubble_Order", new Vector2(96f, 156f));
+        var root = Root("Bubble_Order", new Vector2(88f, 150f));
         Tail(root, Color.white);
         Ui.Image(root, "rounded", Color.white);
         var bubble = root.gameObject.AddComponent<BubbleUIComponent>();
-        bubble.imageList.Add(Ui.Image(root.transform, "Icon", "burger", new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(80f, 80f), Color.white));
-        var text = Ui.Text(root.transform, "Count", "x1", 48, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(80f, 56f), Ink);
+        bubble.imageList.Add(Ui.Image(root.transform, "Icon", "burger", new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(68f, 68f), Color.white));
+        var text = Ui.Text(root.transform, "Count", "x1", 48, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(68f, 56f), Ink);
         text.outline = false;
         bubble.textList.Add(text);
         return root.gameObject;
