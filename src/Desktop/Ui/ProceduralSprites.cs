@@ -150,8 +150,8 @@ internal static class ProceduralSprites
 
     /// <summary>The sound settings: a speaker with a note beside it.</summary>
     private static SpritePainter Audio(SpritePainter p) => p.Sticker(Outline, Ink,
-        (SpeakerShape(new(-0.02f, -0.07f)), Rgb(240, 242, 248)),
-        (Scaled(Notes(), new(0.74f, 0.68f), 0.5f), Rgb(255, 205, 50)));
+        (Scaled(SpeakerShape(Vector2.Zero), new(0.55f, 0.44f), 1.15f), Rgb(240, 242, 248)),
+        (Scaled(Notes(), new(0.77f, 0.7f), 0.48f), Rgb(255, 205, 50)));
 
     private static SpritePainter Close(SpritePainter p)
     {
@@ -173,7 +173,7 @@ internal static class ProceduralSprites
         Box(new Vector2(0.27f, 0.5f) + offset, new(0.08f, 0.11f), 0.02f),
         Polygon(new Vector2(0.3f, 0.61f) + offset, new Vector2(0.5f, 0.78f) + offset, new Vector2(0.5f, 0.22f) + offset, new Vector2(0.3f, 0.39f) + offset));
 
-    /// <summary>The shape shrunk by <paramref name="factor"/> about the picture's centre and centred on <paramref name="at"/>.</summary>
+    /// <summary>The shape scaled by <paramref name="factor"/> about the picture's centre, which moves to <paramref name="at"/>.</summary>
     private static Func<Vector2, float> Scaled(Func<Vector2, float> shape, Vector2 at, float factor) =>
         q => shape((q - at) / factor + new Vector2(0.5f)) * factor;
 

@@ -58,8 +58,10 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>
-    /// Hands the settings system the scene's sprites and the panel and buttons built above. A scene without the
-    /// interface (the system order on its own) leaves it without a panel, so it does nothing.
+    /// Hands the settings system the scene's sprites and the panel and buttons built above. Its mixers are the
+    /// sound system's, which hands them over as it starts; the settings stand after it, so their first refresh
+    /// already sets them. A scene without the interface (the system order on its own) leaves the system without a
+    /// panel, so it does nothing.
     /// </summary>
     public static void Wire(GameSettings settings)
     {
