@@ -56,7 +56,9 @@ internal sealed class InputFeeder
         stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
-        PlayerActed = typedCount > 0 || AnyKeyPressed() || AnyPointerPressed() || AnyGamepadInput();
+        // The key queue is drained every frame, whatever else the player did.
+        var keyed = AnyKeyPressed();
+        PlayerActed = keyed || typedCount > 0 || AnyPointerPressed() || AnyGamepadInput();
     }
 
     private static bool AnyKeyPressed()

@@ -14,6 +14,7 @@ internal static class ProceduralSprites
     [
         "burger", "cola", "coin", "gear", "vibration_on", "vibration_off", "attention", "lock", "plane", "star", "check",
         "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "circle", "ring", "rounded", "white", "knob",
+        "music_on", "music_off", "sound_on", "sound_off", "audio", "close",
     ];
 
     private const float Outline = 0.035f;
@@ -48,6 +49,12 @@ internal static class ProceduralSprites
             case "ring": return p.Fill(White, Cut(Circle(new(0.5f), 0.5f - p.Pixel), Circle(new(0.5f), 0.36f)));
             case "rounded": return p.Fill(White, Box(new(0.5f), new(0.5f - p.Pixel), 0.22f));
             case "white": return p.Fill(White, _ => -1f);
+            case "music_on": return Music(p, on: true);
+            case "music_off": return Music(p, on: false);
+            case "sound_on": return Speaker(p, on: true);
+            case "sound_off": return Speaker(p, on: false);
+            case "audio": return Audio(p);
+            case "close": return Close(p);
             default: return null;
         }
     }
@@ -124,6 +131,55 @@ internal static class ProceduralSprites
         }
         return p;
     }
+
+    private static SpritePainter Music(SpritePainter p, bool on)
+    {
+        p.Sticker(Outline, Ink, (Notes(), on ? Rgb(255, 205, 50) : Rgb(150, 156, 172)));
+        return on ? p : Slash(p);
+    }
+
+    private static SpritePainter Speaker(SpritePainter p, bool on)
+    {
+        p.Sticker(Outline, Ink, (SpeakerShape(new(0f)), on ? Rgb(240, 242, 248) : Rgb(150, 156, 172)));
+        if (!on)
+            return Slash(p);
+        for (var k = 0; k < 2; k++)
+            p.Sticker(Outline * 0.8f, Ink, (Arc(new(0.5f, 0.5f), 0.14f + k * 0.12f, 0.055f, 45f, 135f), White));
+        return p;
+    }
+
+    /// <summary>The sound settings: a speaker with a note beside it.</summary>
+    private static SpritePainter Audio(SpritePainter p) => p.Sticker(Outline, Ink,
+        (Scaled(SpeakerShape(Vector2.Zero), new(0.55f, 0.44f), 1.15f), Rgb(240, 242, 248)),
+        (Scaled(Notes(), new(0.77f, 0.7f), 0.48f), Rgb(255, 205, 50)));
+
+    private static SpritePainter Close(SpritePainter p)
+    {
+        p.Sticker(Outline, Ink, (Circle(new(0.5f), 0.4f), Rgb(235, 80, 70)));
+        p.Fill(White, Union(Line(new(0.35f, 0.35f), new(0.65f, 0.65f), 0.09f), Line(new(0.35f, 0.65f), new(0.65f, 0.35f), 0.09f)));
+        return p;
+    }
+
+    /// <summary>Two beamed eighth notes.</summary>
+    private static Func<Vector2, float> Notes() => Union(
+        Ellipse(new(0.33f, 0.27f), new(0.12f, 0.09f)),
+        Ellipse(new(0.69f, 0.33f), new(0.12f, 0.09f)),
+        Line(new(0.43f, 0.28f), new(0.43f, 0.78f), 0.06f),
+        Line(new(0.79f, 0.34f), new(0.79f, 0.84f), 0.06f),
+        Polygon(new(0.40f, 0.82f), new(0.82f, 0.88f), new(0.82f, 0.76f), new(0.40f, 0.70f)));
+
+    /// <summary>A speaker's box and cone facing +x, moved by <paramref name="offset"/>.</summary>
+    private static Func<Vector2, float> SpeakerShape(Vector2 offset) => Union(
+        Box(new Vector2(0.27f, 0.5f) + offset, new(0.08f, 0.11f), 0.02f),
+        Polygon(new Vector2(0.3f, 0.61f) + offset, new Vector2(0.5f, 0.78f) + offset, new Vector2(0.5f, 0.22f) + offset, new Vector2(0.3f, 0.39f) + offset));
+
+    /// <summary>The shape scaled by <paramref name="factor"/> about the picture's centre, which moves to <paramref name="at"/>.</summary>
+    private static Func<Vector2, float> Scaled(Func<Vector2, float> shape, Vector2 at, float factor) =>
+        q => shape((q - at) / factor + new Vector2(0.5f)) * factor;
+
+    /// <summary>The red stroke across an icon that is switched off.</summary>
+    private static SpritePainter Slash(SpritePainter p) =>
+        p.Sticker(Outline * 0.8f, Ink, (Line(new(0.2f, 0.2f), new(0.8f, 0.8f), 0.08f), Rgb(240, 70, 60)));
 
     private static SpritePainter Attention(SpritePainter p)
     {

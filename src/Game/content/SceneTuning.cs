@@ -211,4 +211,19 @@ internal static class SceneTuning
         public const float repeatGap = 0.06f;
         public const float landingDelay = AirplaneLandingSystem.PauseSeconds;
     }
+
+    public static class GameSettings
+    {
+        public static Sprite SettingsSpriteClosed => Sprite.Named("audio");
+        public static Sprite SettingsSpriteOpened => Sprite.Named("close");
+        public static Sprite MusicButtonOn => Sprite.Named("music_on");
+        public static Sprite MusicButtonOff => Sprite.Named("music_off");
+        public static Sprite SoundButtonOn => Sprite.Named("sound_on");
+        public static Sprite SoundButtonOff => Sprite.Named("sound_off");
+    }
+
+    public static class HapticSetup
+    {
+        public static Template ButtonPrefab => HapticPanelBuilder.Row;
+    }
 }

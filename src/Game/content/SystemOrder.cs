@@ -20,7 +20,7 @@ internal static class SystemOrder
         ArgumentNullException.ThrowIfNull(stateRoot);
         Add<FinalizeLoading>(stateRoot);
         Add<EffectLoadingSystem>(stateRoot, s => s.effectList = [.. T.EffectLoading.effectList]);
-        Add<HapticSetupSystem>(stateRoot);
+        Add<HapticSetupSystem>(stateRoot, s => s.ButtonPrefab = T.HapticSetup.ButtonPrefab);
         Add<SettingsLoadingSystem>(stateRoot);
         Add<LevelSpawner>(stateRoot, s =>
         {
@@ -116,6 +116,7 @@ internal static class SystemOrder
         Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
+        Add<GameSettings>(stateRoot, Scene.SettingsPanelBuilder.Wire);
         Add<LandingDebugKey>(stateRoot);
     }
 

@@ -1,6 +1,11 @@
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 
-/// <summary>The developer panel of named haptics; it starts hidden and a button of the scene toggles it.</summary>
+/// <summary>
+/// The developer panel of named haptics; it starts hidden and a button of the scene toggles it. It hides itself
+/// ahead of ordinary components, so it is hidden even inside tools that another component hides as it starts.
+/// </summary>
+[ExecutionOrder(-100)]
 public sealed class VibroPanelComponent : Behaviour
 {
     internal bool show;

@@ -38,6 +38,7 @@ internal static class InterfaceBuilder
         Wallet(Screen<ResourceUIScreen>(safe.transform, "ResourceScreen"));
         Settings(Screen<SettingsUIScreen>(safe.transform, "SettingsScreen"));
         DebugToolsBuilder.Build(safe.transform);
+        SettingsPanelBuilder.Build(safe.transform);
         return canvas;
     }
 

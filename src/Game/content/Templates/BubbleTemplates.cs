@@ -19,7 +19,7 @@ internal static class BubbleTemplates
 
     public static GameObject Attention()
     {
-        var root = Root("Bubble_Attention", new Vector2(96f, 104f));
+        var root = Root("Bubble_Attention", new Vector2(70f, 76f));
         var bubble = root.gameObject.AddComponent<BubbleUIComponent>();
         bubble.imageList.Add(Ui.Image(root, "attention", Color.white));
         return root.gameObject;

@@ -14,6 +14,4 @@ public static class SoundNames
 
     /// <summary>Every cue's clip name, indexed by <see cref="SoundCueKind"/>.</summary>
     public static readonly string[] Cues = [PickUp, Drop, Coin, FillComplete, Ladder, Takeoff, Landing, Unlock, Order];
-
-    public static string Of(SoundCueKind cue) => Cues[(int)cue];
 }

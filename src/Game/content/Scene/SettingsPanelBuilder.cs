@@ -1,0 +1,116 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Game.Content.Kit;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Rendering;
+using Tarmac.Platform.UI;
+using T = Tarmac.Game.Content.SceneTuning;
+
+namespace Tarmac.Game.Content.Scene;
+
+/// <summary>
+/// The sound settings live where a player already looks for settings: the gear's bar grows by one slot under the
+/// vibration switch for the button that opens them, and the panel opens beside the bar with a music row and a sound
+/// row. The panel is a child of the bar, so folding the bar takes it away and unfolding brings it back as it was.
+/// Vibration keeps its one switch, the bar's, which is the one that gates the game's haptics; a second switch here
+/// would only gate the developers' named haptics. The developers' haptics panel is built here too.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    public const string ShowButtonName = "SoundSettingsButton";
+    public const string PanelName = "SoundSettingsPanel";
+    public const string MusicButtonName = "MusicButton";
+    public const string SoundButtonName = "SoundButton";
+
+    /// <summary>One slot of the bar: a 96-unit icon with its margins, as the vibration switch stands.</summary>
+    private const float Slot = 115f;
+    private const float BarWidth = 120f;
+    private const float BarHeight = 265f;
+    private const float IconSize = 96f;
+    private const float PanelWidth = 420f;
+    private const float Gap = 20f;
+    private const int LabelSize = 54;
+
+    /// <summary>The vibration switch's centre in the bar; the rows line up with the bar's slots.</summary>
+    private const float FirstSlotY = -75f;
+
+    private static readonly Color PanelColor = Color.FromHex("#1E2433").WithAlpha(0.75f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Builds the sound settings into the settings bar, and the haptics panel under <paramref name="safeArea"/>.</summary>
+    public static void Build(Transform safeArea)
+    {
+        var bar = Bar();
+        RectTransform.Ensure(bar).sizeDelta = new Vector2(BarWidth, BarHeight);
+
+        var show = Ui.Rect(bar.transform, ShowButtonName, TopCentre, new Vector2(0f, FirstSlotY - Slot), new Vector2(IconSize, IconSize));
+        AddButton(show, Ui.Image(show, T.GameSettings.SettingsSpriteClosed.name, Color.white, raycastTarget: true));
+
+        var panel = Ui.Rect(bar.transform, PanelName, TopRight, new Vector2(Gap, 0f), new Vector2(PanelWidth, BarHeight), TopLeft);
+        Ui.Image(panel, "rounded", PanelColor);
+        Row(panel.transform, MusicButtonName, "MUSIC", T.GameSettings.MusicButtonOn.name, 0);
+        Row(panel.transform, SoundButtonName, "SOUND", T.GameSettings.SoundButtonOn.name, 1);
+        panel.gameObject.SetActive(false);
+
+        HapticPanelBuilder.Build(safeArea);
+    }
+
+    /// <summary>
+    /// Hands the settings system the scene's sprites and the panel and buttons built above. Its mixers are the
+    /// sound system's, which hands them over as it starts; the settings stand after it, so their first refresh
+    /// already sets them. A scene without the interface (the system order on its own) leaves the system without a
+    /// panel, so it does nothing.
+    /// </summary>
+    public static void Wire(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var bar = GameObject.FindObjectOfType<SettingsUIScreen>(includeInactive: true)?.settingsBar?.transform;
+        if (bar != null)
+        {
+            settings.SettingsPanel = Find(bar, PanelName).gameObject;
+            settings.ShowButton = ButtonAt(bar, ShowButtonName);
+            settings.MusicButton = ButtonAt(bar, PanelName + "/" + MusicButtonName);
+            settings.SoundButton = ButtonAt(bar, PanelName + "/" + SoundButtonName);
+        }
+        settings.SettingsSpriteClosed = T.GameSettings.SettingsSpriteClosed;
+        settings.SettingsSpriteOpened = T.GameSettings.SettingsSpriteOpened;
+        settings.MusicButtonOn = T.GameSettings.MusicButtonOn;
+        settings.MusicButtonOff = T.GameSettings.MusicButtonOff;
+        settings.SoundButtonOn = T.GameSettings.SoundButtonOn;
+        settings.SoundButtonOff = T.GameSettings.SoundButtonOff;
+    }
+
+    /// <summary>
+    /// A whole row answers the finger, and its icon shows the switch: the button's graphic is the icon, so the
+    /// settings swap the icon's sprite and the press tints it.
+    /// </summary>
+    private static void Row(Transform panel, string name, string label, string sprite, int slot)
+    {
+        var row = Ui.Rect(panel, name, TopCentre, new Vector2(0f, FirstSlotY - slot * Slot), new Vector2(PanelWidth, Slot));
+        Ui.Image(row, "white", Color.clear, raycastTarget: true);
+        Ui.Text(row.transform, "Label", label, LabelSize, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, Slot), Color.white, TextAnchor.MiddleLeft);
+        var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(1f, 0.5f), new Vector2(-Gap - IconSize / 2f - 10f, 0f), new Vector2(IconSize, IconSize), Color.white);
+        AddButton(row, icon);
+    }
+
+    private static void AddButton(RectTransform rect, Image graphic)
+    {
+        var button = rect.gameObject.AddComponent<Button>();
+        button.targetGraphic = graphic;
+    }
+
+    private static GameObject Bar()
+    {
+        var screen = GameObject.FindObjectOfType<SettingsUIScreen>(includeInactive: true)
+            ?? throw new InvalidOperationException("The sound settings stand in the settings bar, and the scene has none.");
+        return screen.settingsBar ?? throw new InvalidOperationException("The settings screen has no bar.");
+    }
+
+    private static Transform Find(Transform bar, string path) =>
+        bar.Find(path) ?? throw new InvalidOperationException($"The settings bar has no '{path}'.");
+
+    private static Button ButtonAt(Transform bar, string path) =>
+        Find(bar, path).GetComponent<Button>() ?? throw new InvalidOperationException($"'{path}' is no button.");
+}
