@@ -178,6 +178,27 @@ public sealed class PeopleSpawnTests
     }
 
     [Fact]
+    public void A_batch_arriving_while_the_player_stands_on_the_platform_leaves_room_round_the_player()
+    {
+        var layout = new GateRig.Layout { Blocks = [[true, true, true], [true, true, true]], Distance = 1f };
+        using var rig = new GateRig(layout);
+        var game = rig.Game;
+        rig.Board();
+        rig.Step();
+        var player = game.Player.transform;
+        player.position = game.Platform.transform.position;
+
+        GateRig.Land();
+
+        Assert.Equal(6, game.PeoplePlatformList.Count);
+        foreach (var people in game.PeoplePlatformList)
+        {
+            var offset = people.Transform.position - player.position;
+            Assert.True(new Vector2(offset.X, offset.Z).Length() >= 1.5f * layout.Distance, $"a passenger arrived {offset} from the player");
+        }
+    }
+
+    [Fact]
     public void Other_airplane_phases_create_nobody()
     {
         using var rig = new GateRig();

@@ -18,7 +18,7 @@ public sealed class Autoplayer
     private readonly BuyUnlockGoal unlocks;
     private int firstLevel = -1;
 
-    /// <summary>A passenger's and the character's radius with some slack: how far from the platform's spawn box to stay.</summary>
+    /// <summary>A passenger's and the character's radius with some slack: how far from the waiting passengers to stay.</summary>
     private const float CrowdMargin = 0.9f;
 
     public Autoplayer(World world, AutoplayOptions? options = null)
@@ -72,21 +72,27 @@ public sealed class Autoplayer
 
     public int UnlocksOpened => unlocks.Opened;
 
-    /// <summary>The waiting passengers fill the platform too densely to walk through; plans go round it while they wait.</summary>
+    /// <summary>
+    /// The waiting passengers stand too densely to walk through; plans go round the box they fill (a crowded
+    /// platform spills over its borders, so the box is taken from where they stand) while they wait.
+    /// </summary>
     private void WatchCrowd()
     {
-        var platform = View.Game.Platform;
-        if (platform == null || platform.isDestroyed)
+        var waiting = View.Game.PeoplePlatformList;
+        if (waiting.Count == 0)
         {
             visit.Follower.Crowd.Set(false, default, default, 0f);
             return;
         }
-        var t = platform.transform;
-        var a = t.TransformPoint(new Vector3(platform.BorderX.X, 0f, platform.BorderZ.X));
-        var b = t.TransformPoint(new Vector3(platform.BorderX.Y, 0f, platform.BorderZ.Y));
-        var min = new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Z, b.Z));
-        var max = new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Z, b.Z));
-        visit.Follower.Crowd.Set(View.PassengersWaiting, min, max, CrowdMargin);
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var p = waiting[i].Transform.position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        visit.Follower.Crowd.Set(true, min, max, CrowdMargin);
     }
 
     /// <summary>Looks at the game and sets the stick for the coming tick of <paramref name="deltaTime"/> seconds.</summary>

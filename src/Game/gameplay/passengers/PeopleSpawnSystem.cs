@@ -31,6 +31,9 @@ public sealed class PeopleSpawnSystem : GameSystem
         PeopleCreate();
     }
 
+    /// <summary>How much more room than between two passengers the player keeps.</summary>
+    private const float PlayerRoom = 1.5f;
+
     public void PeopleCheck(AirplaneState state)
     {
         // The next passengers arrive while the ground is still hidden by the landing.
@@ -113,6 +116,11 @@ public sealed class PeopleSpawnSystem : GameSystem
         for (var i = 0; i < waiting.Count; i++)
             if (Vector3.Distance(waiting[i].Transform.localPosition, localPosition) < distance)
                 return true;
-        return false;
+        // Nobody arrives on top of the player either: a crowd closing round the character would hold it for good.
+        var player = game.Player;
+        if (player == null || player.isDestroyed)
+            return false;
+        var here = game.Platform.transform.InverseTransformPoint(player.transform.position);
+        return Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(localPosition.X, localPosition.Z)) < distance * PlayerRoom;
     }
 }
