@@ -10,28 +10,28 @@ namespace Tarmac.Platform.Tweens;
 public static class TransformTweens
 {
     public static Tweener TweenMove(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, () => transform.position, v => transform.position = v, end, duration);
+        Channel(transform, TransformChannel.Position, -1, end, duration);
 
     public static Tweener TweenLocalMove(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, () => transform.localPosition, v => transform.localPosition = v, end, duration);
+        Channel(transform, TransformChannel.LocalPosition, -1, end, duration);
 
     public static Tweener TweenMoveX(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.position.X, v => transform.position = transform.position with { X = v }, end, duration);
+        Channel(transform, TransformChannel.Position, 0, AxisVector(0, end), duration);
 
     public static Tweener TweenMoveY(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.position.Y, v => transform.position = transform.position with { Y = v }, end, duration);
+        Channel(transform, TransformChannel.Position, 1, AxisVector(1, end), duration);
 
     public static Tweener TweenMoveZ(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.position.Z, v => transform.position = transform.position with { Z = v }, end, duration);
+        Channel(transform, TransformChannel.Position, 2, AxisVector(2, end), duration);
 
     public static Tweener TweenLocalMoveX(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localPosition.X, v => transform.localPosition = transform.localPosition with { X = v }, end, duration);
+        Channel(transform, TransformChannel.LocalPosition, 0, AxisVector(0, end), duration);
 
     public static Tweener TweenLocalMoveY(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localPosition.Y, v => transform.localPosition = transform.localPosition with { Y = v }, end, duration);
+        Channel(transform, TransformChannel.LocalPosition, 1, AxisVector(1, end), duration);
 
     public static Tweener TweenLocalMoveZ(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localPosition.Z, v => transform.localPosition = transform.localPosition with { Z = v }, end, duration);
+        Channel(transform, TransformChannel.LocalPosition, 2, AxisVector(2, end), duration);
 
     /// <summary>Turns the world rotation to the Euler angles <paramref name="euler"/> (degrees).</summary>
     public static Tweener TweenRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -46,16 +46,16 @@ public static class TransformTweens
         TweenScale(transform, new Vector3(end), duration);
 
     public static Tweener TweenScale(this Transform transform, Vector3 end, float duration) =>
-        Vector(transform, () => transform.localScale, v => transform.localScale = v, end, duration);
+        Channel(transform, TransformChannel.LocalScale, -1, end, duration);
 
     public static Tweener TweenScaleX(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localScale.X, v => transform.localScale = transform.localScale with { X = v }, end, duration);
+        Channel(transform, TransformChannel.LocalScale, 0, AxisVector(0, end), duration);
 
     public static Tweener TweenScaleY(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localScale.Y, v => transform.localScale = transform.localScale with { Y = v }, end, duration);
+        Channel(transform, TransformChannel.LocalScale, 1, AxisVector(1, end), duration);
 
     public static Tweener TweenScaleZ(this Transform transform, float end, float duration) =>
-        Axis(transform, () => transform.localScale.Z, v => transform.localScale = transform.localScale with { Z = v }, end, duration);
+        Channel(transform, TransformChannel.LocalScale, 2, AxisVector(2, end), duration);
 
     /// <summary>
     /// Punches the local scale by <paramref name="punch"/> and lets it swing back to where it was:
@@ -72,11 +72,15 @@ public static class TransformTweens
     public static int KillTweens(this Transform transform, bool complete = false) =>
         Manager(transform).Kill(transform, complete);
 
-    private static Tweener Vector(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Add(transform, new ValueTweener<Vector3>(getter, setter, end, duration, TweenInterpolation.Vector3));
+    private static Tweener Channel(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration) =>
+        Add(transform, new TransformVectorTweener(Checked(transform), channel, axis, end, duration));
 
-    private static Tweener Axis(Transform transform, Func<float> getter, Action<float> setter, float end, float duration) =>
-        Add(transform, new ValueTweener<float>(getter, setter, end, duration, TweenInterpolation.Float));
+    private static Vector3 AxisVector(int axis, float value)
+    {
+        var v = Vector3.Zero;
+        v[axis] = value;
+        return v;
+    }
 
     private static Tweener Add(Transform transform, Tweener tween)
     {

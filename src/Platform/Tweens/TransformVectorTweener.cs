@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tarmac.Platform.Objects;
+
+namespace Tarmac.Platform.Tweens;
+
+/// <summary>
+/// Moves or scales a transform, all three axes or one (<paramref name="axis"/> 0–2; −1 for all), without a getter
+/// and setter pair: one object per tween, which matters for shortcuts started many times a second.
+/// </summary>
+internal sealed class TransformVectorTweener(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
+    : Tweener(duration)
+{
+    private Vector3 start;
+
+    private protected override void CaptureStart() => start = Read();
+
+    private protected override void ApplyProgress(float progress)
+    {
+        var t = Easing.Evaluate(ease, progress);
+        if (axis < 0)
+        {
+            Write(start + (end - start) * t);
+            return;
+        }
+        var value = Read();
+        var from = start[axis];
+        value[axis] = from + (end[axis] - from) * t;
+        Write(value);
+    }
+
+    private Vector3 Read() => channel switch
+    {
+        TransformChannel.Position => transform.position,
+        TransformChannel.LocalPosition => transform.localPosition,
+        _ => transform.localScale,
+    };
+
+    private void Write(Vector3 value)
+    {
+        switch (channel)
+        {
+            case TransformChannel.Position:
+                transform.position = value;
+                break;
+            case TransformChannel.LocalPosition:
+                transform.localPosition = value;
+                break;
+            default:
+                transform.localScale = value;
+                break;
+        }
+    }
+}
