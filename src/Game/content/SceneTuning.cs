@@ -163,7 +163,7 @@ internal static class SceneTuning
         public const string unlockTag = Tags.Unlock;
 
         /// <summary>The zones in the order they are built; root names are unique (they key the stored remainders).</summary>
-        public static readonly UnlockZoneSpec[] zones =
+        public static readonly UnlockZonePlan[] zones =
         [
             new("Unlock_SeatsRow2", 0, 40, L.UnlockSeatsRow2, UnlockOpens.SeatRows, FirstRow: 1, Rows: 1),
             new("Unlock_Lounge", 1, 90, L.UnlockLounge, UnlockOpens.Lounge),

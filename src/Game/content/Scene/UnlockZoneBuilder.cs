@@ -13,12 +13,12 @@ namespace Tarmac.Game.Content.Scene;
 /// </summary>
 internal static class UnlockZoneBuilder
 {
-    public static UnlockComponent Build(Transform ground, UnlockZoneSpec spec, AirplaneComponent airplane)
+    public static UnlockComponent Build(Transform ground, UnlockZonePlan plan, AirplaneComponent airplane)
     {
-        var root = Shapes.Node(ground, spec.Name, spec.Position);
+        var root = Shapes.Node(ground, plan.Name, plan.Position);
         var unlock = root.AddComponent<UnlockComponent>();
-        unlock.sequentialOpening = spec.SequentialOpening;
-        unlock.price = spec.Price;
+        unlock.sequentialOpening = plan.SequentialOpening;
+        unlock.price = plan.Price;
 
         var trigger = Shapes.Node(root.transform, "Trigger");
         trigger.tag = Tags.Unlock;
@@ -32,12 +32,12 @@ internal static class UnlockZoneBuilder
 
         var model = Shapes.Node(root.transform, "Opens");
         unlock.model = model;
-        switch (spec.Opens)
+        switch (plan.Opens)
         {
             case UnlockOpens.SeatRows:
                 // Built in the airplane's space, so the seats land in the cabin.
                 model.transform.position = L.AirplaneRoot;
-                for (var row = spec.FirstRow; row < spec.FirstRow + spec.Rows; row++)
+                for (var row = plan.FirstRow; row < plan.FirstRow + plan.Rows; row++)
                 {
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, -1));
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, 1));

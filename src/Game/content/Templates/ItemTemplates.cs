@@ -25,9 +25,9 @@ internal static class ItemTemplates
         var templates = new Template[Cases.Length];
         for (var i = 0; i < Cases.Length; i++)
         {
-            var spec = Cases[i];
+            var look = Cases[i];
             var shell = Palette.Suitcases[i % Palette.Suitcases.Length];
-            templates[i] = new Template(spec.Name, () => Bag(spec.Name, shell, spec.Size, spec.Strap).gameObject);
+            templates[i] = new Template(look.Name, () => Bag(look.Name, shell, look.Size, look.Strap).gameObject);
         }
         return templates;
     }
