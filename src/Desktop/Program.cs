@@ -19,6 +19,7 @@ internal static class Program
             Console.Out.Write(OptionsParser.HelpText());
             return 0;
         }
+        RecordWarmUp.Start();
         if (options.Headless)
             return HeadlessRun.Run(options, Console.Out, Console.Error);
         using var app = new DesktopApp(options);
