@@ -1,38 +1,17 @@
 using System.Numerics;
-using Ostrel;
 using Random = Tarmac.Platform.Maths.Random;
 
 /// <summary>Walks leaving passengers from beside their seat to an exit, where they vanish.</summary>
-public sealed class PeopleFromPlaneSystem : GameSystem
+public sealed class PeopleFromPlaneSystem : PeopleWalkSystem
 {
-    /// <summary>The agent's stopping distance, and the arrival radius.</summary>
-    internal float stoppingDistance = 1f;
-
-    /// <summary>Slack added to the arrival radius.</summary>
-    internal float distanceOffset = 0.25f;
-
     /// <summary>The exits; found when the system starts.</summary>
     internal ExitComponent component = null!;
 
-    // Passengers leave the list as they reach an exit, so each frame walks a copy.
-    private readonly List<PeopleData> pass = [];
+    protected override List<PeopleData> Walkers => game.PeopleFromPlaneList;
 
     public override void OnInit() => component = FindObjectOfType<ExitComponent>()!;
 
-    public override void OnUpdate()
-    {
-        var list = game.PeopleFromPlaneList;
-        if (list.Count == 0)
-            return;
-        pass.Clear();
-        for (var i = 0; i < list.Count; i++)
-            pass.Add(list[i]);
-        for (var i = 0; i < pass.Count; i++)
-            StageUpdate(pass[i]);
-        pass.Clear();
-    }
-
-    public void StageUpdate(PeopleData people)
+    public override void StageUpdate(PeopleData people)
     {
         switch (people.Stage)
         {

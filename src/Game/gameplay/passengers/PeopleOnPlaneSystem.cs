@@ -1,32 +1,11 @@
 using System.Numerics;
-using Ostrel;
 
 /// <summary>Walks boarding passengers from the platform to the stand point beside their seat and sits them down.</summary>
-public sealed class PeopleOnPlaneSystem : GameSystem
+public sealed class PeopleOnPlaneSystem : PeopleWalkSystem
 {
-    /// <summary>The agent's stopping distance, and the arrival radius.</summary>
-    internal float stoppingDistance = 1f;
+    protected override List<PeopleData> Walkers => game.PeopleOnPlaneList;
 
-    /// <summary>Slack added to the arrival radius.</summary>
-    internal float distanceOffset = 0.25f;
-
-    // Passengers leave the list as they sit, so each frame walks a copy.
-    private readonly List<PeopleData> pass = [];
-
-    public override void OnUpdate()
-    {
-        var list = game.PeopleOnPlaneList;
-        if (list.Count == 0)
-            return;
-        pass.Clear();
-        for (var i = 0; i < list.Count; i++)
-            pass.Add(list[i]);
-        for (var i = 0; i < pass.Count; i++)
-            StageUpdate(pass[i]);
-        pass.Clear();
-    }
-
-    public void StageUpdate(PeopleData people)
+    public override void StageUpdate(PeopleData people)
     {
         switch (people.Stage)
         {
