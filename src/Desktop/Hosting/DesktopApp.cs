@@ -3,6 +3,7 @@ using Tarmac.Desktop.Audio;
 using Tarmac.Desktop.Haptics;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
+using Tarmac.Desktop.Replay;
 using Tarmac.Desktop.Ui;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.UI;
@@ -29,10 +30,19 @@ internal sealed class DesktopApp : IDisposable
     private readonly NumberPad numberPad = new();
     private readonly ParticlePass particles;
     private readonly DemoPlay? demo;
+    private readonly SessionRecorder? recorder;
+    private readonly SessionReplay? replay;
+    private readonly ReplayControls? replayControls;
 
-    public DesktopApp(DesktopOptions options)
+    /// <param name="recorder">Records the run, when asked to; the app closes it.</param>
+    /// <param name="replay">Plays this recording instead of taking the player's input.</param>
+    public DesktopApp(DesktopOptions options, SessionRecorder? recorder = null, SessionReplay? replay = null)
     {
         this.options = options;
+        this.recorder = recorder;
+        this.replay = replay;
+        if (replay != null)
+            replayControls = new ReplayControls();
         window = new DesktopWindow(options);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
@@ -53,7 +63,10 @@ internal sealed class DesktopApp : IDisposable
 
     public int Run(TextWriter output)
     {
+        if (replay != null)
+            return RunReplay(output, replay, replayControls!);
         var frames = 0;
+        var simSeconds = 0d;
         var exitCode = 0;
         var first = true;
         using var interrupt = new InterruptSignal();
@@ -62,8 +75,10 @@ internal sealed class DesktopApp : IDisposable
             window.Poll();
             var viewport = window.Viewport();
             input.Poll(viewport);
+            recorder?.BeforeKeyboard(UIWorld.Of(world));
             var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
+            recorder?.AfterKeyboard(UIWorld.Of(world));
             input.Feed(world.InputState, viewport, claimed);
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
@@ -73,7 +88,10 @@ internal sealed class DesktopApp : IDisposable
                 if (!demo.Playing)
                     output.WriteLine("The player has taken over from the demo.");
             }
+            recorder?.BeforeTick(world, delta);
             world.Tick(delta);
+            recorder?.AfterTick(world);
+            simSeconds += delta;
             first = false;
             audio.Update();
             haptics.Advance(Raylib.GetFrameTime());
@@ -93,9 +111,51 @@ internal sealed class DesktopApp : IDisposable
             if (last)
                 break;
         }
+        recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
         return exitCode;
+    }
+
+    /// <summary>Plays the recording in the window: live input reaches only the replay's own keys, never the game.</summary>
+    private int RunReplay(TextWriter output, SessionReplay playing, ReplayControls controls)
+    {
+        var frames = 0;
+        string? failure = null;
+        while (!window.CloseRequested && !world.QuitRequested)
+        {
+            window.Poll();
+            var viewport = window.Viewport();
+            controls.Poll();
+            if (failure == null && !playing.Finished)
+            {
+                try
+                {
+                    for (var i = controls.TicksThisFrame(); i > 0 && playing.NextFrame(world) is float delta; i--)
+                        world.Tick(delta);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    failure = e is Platform.Recording.RecordingException ? e.Message
+                        : $"The game failed while replaying frame {playing.Frames}: {e.GetType().Name}: {e.Message}";
+                    Console.Error.WriteLine(failure);
+                }
+                if (playing.Finished)
+                    output.WriteLine(playing.Summary);
+            }
+            audio.Update();
+            frames++;
+            var last = options.Frames is int limit && frames >= limit;
+            Draw(viewport);
+            controls.Draw(playing, failure, viewport);
+            Rlgl.DrawRenderBatchActive();
+            if (last && options.ScreenshotPath != null && !ScreenCapture.Save(options.ScreenshotPath))
+                Console.Error.WriteLine($"Could not save the screenshot to '{options.ScreenshotPath}'.");
+            Raylib.EndDrawing();
+            if (last)
+                break;
+        }
+        return failure == null ? 0 : 1;
     }
 
     private void Draw(in GameViewport viewport)
@@ -115,6 +175,7 @@ internal sealed class DesktopApp : IDisposable
     {
         // The saved game first: nothing after this may lose it.
         starter.Dispose();
+        recorder?.Dispose();
         ui.Dispose();
         scene.Dispose();
         audio.Dispose();

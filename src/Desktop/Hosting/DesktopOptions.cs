@@ -40,4 +40,27 @@ internal sealed record DesktopOptions
 
     /// <summary>The longest one autoplayed cycle may take, in seconds of game time; not on the command line.</summary>
     public float CycleLimitSeconds { get; init; } = AutoplaySession.DefaultCycleLimitSeconds;
+
+    /// <summary>Write a recording of the run to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The options that shape the run, as a command line; written into recordings for whoever reads them.</summary>
+    public string Describe()
+    {
+        var parts = new List<string>();
+        if (Headless)
+            parts.Add("--headless");
+        if (Autoplay)
+            parts.Add("--autoplay");
+        if (Cycles is int cycles)
+            parts.Add(FormattableString.Invariant($"--cycles {cycles}"));
+        if (Frames is int frames)
+            parts.Add(FormattableString.Invariant($"--frames {frames}"));
+        parts.Add(FormattableString.Invariant($"--seed {Seed}"));
+        parts.Add(FormattableString.Invariant($"--size {Width}x{Height}"));
+        return string.Join(' ', parts);
+    }
 }

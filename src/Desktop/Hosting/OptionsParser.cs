@@ -19,6 +19,8 @@ internal static class OptionsParser
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),
         ("--no-vsync", "", "do not wait for the display's refresh; for measuring speed"),
         ("--showcase", "", "show the renderer's test scene instead of the game"),
+        ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
+        ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
         ("--help", "", "show this help"),
     ];
 
@@ -96,6 +98,14 @@ internal static class OptionsParser
                     if (TakeValue(args, ref i, inline, arg, out var file, ref error))
                         options = options with { ScreenshotPath = file };
                     break;
+                case "--record":
+                    if (TakeValue(args, ref i, inline, arg, out var record, ref error))
+                        options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (TakeValue(args, ref i, inline, arg, out var replay, ref error))
+                        options = options with { ReplayPath = replay };
+                    break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
                         options = options with { DataDirectory = dir };
@@ -117,9 +127,24 @@ internal static class OptionsParser
             return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
         if (options.Showcase && options.Autoplay)
             return Fail("--autoplay plays the game; the showcase has nothing to play.");
+        if (options.ReplayPath != null && ReplayConflict(args) is string conflict)
+            return Fail($"--replay plays the recording's own run; {conflict} cannot be used with it.");
         if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
         return OptionsResult.Ok(options);
+    }
+
+    /// <summary>The first option that a replay takes from its recording instead, or that would change what it plays.</summary>
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+    {
+        string[] conflicting = ["--record", "--autoplay", "--cycles", "--seed", "--size", "--showcase"];
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i].Split('=', 2)[0];
+            if (Array.IndexOf(conflicting, flag) >= 0)
+                return flag;
+        }
+        return null;
     }
 
     private static OptionsResult Fail(string error) => OptionsResult.Fail(error + " Run with --help to see the options.");
