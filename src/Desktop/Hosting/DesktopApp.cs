@@ -80,6 +80,8 @@ internal sealed class DesktopApp : IDisposable
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
             recorder?.AfterKeyboard(UIWorld.Of(world));
             input.Feed(world.InputState, viewport, claimed);
+            if (input.QuitPressed)
+                break;
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
             if (demo is { Playing: true })
@@ -111,10 +113,18 @@ internal sealed class DesktopApp : IDisposable
             if (last)
                 break;
         }
+        SaveOnQuit();
         recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
         return exitCode;
+    }
+
+    /// <summary>Closing the window, Ctrl+Q and the pause menu's quit all keep the player's progress.</summary>
+    private void SaveOnQuit()
+    {
+        world.MakeCurrent();
+        Ostrel.Bootstrap.Instance?.SaveGame();
     }
 
     /// <summary>Plays the recording in the window: live input reaches only the replay's own keys, never the game.</summary>

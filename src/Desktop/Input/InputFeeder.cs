@@ -12,6 +12,8 @@ namespace Tarmac.Desktop.Input;
 internal sealed class InputFeeder
 {
     private readonly char[] typed = new char[32];
+    private readonly KeyboardKey[] pressedKeys = new KeyboardKey[16];
+    private int pressedCount;
     private int typedCount;
     private Vector2 window;
     private Vector2 stick;
@@ -28,6 +30,9 @@ internal sealed class InputFeeder
     public bool EnterPressed { get; private set; }
 
     public bool EscapePressed { get; private set; }
+
+    /// <summary>Ctrl+Q: save and quit, as the window's close button does.</summary>
+    public bool QuitPressed { get; private set; }
 
     /// <summary>True in a frame in which the player pressed a key (not the window's own F11), clicked or touched, or used a gamepad.</summary>
     public bool PlayerActed { get; private set; }
@@ -58,16 +63,33 @@ internal sealed class InputFeeder
             : Vector2.Zero;
         // The key queue is drained every frame, whatever else the player did.
         var keyed = AnyKeyPressed();
+        QuitPressed = DownOrTapped(KeyboardKey.Q) && (DownOrTapped(KeyboardKey.LeftControl) || DownOrTapped(KeyboardKey.RightControl));
         PlayerActed = keyed || typedCount > 0 || AnyPointerPressed() || AnyGamepadInput();
     }
 
-    private static bool AnyKeyPressed()
+    private bool AnyKeyPressed()
     {
         var any = false;
-        // Drains the frame's queue of pressed keys; the key states read below are not affected.
+        pressedCount = 0;
+        // Drains the frame's queue of pressed keys; the key states read below are not affected. A key pressed and
+        // released between two frames is down in neither state, so the queue is what keeps a quick tap.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             any |= (KeyboardKey)key != KeyboardKey.F11;
+            if (pressedCount < pressedKeys.Length)
+                pressedKeys[pressedCount++] = (KeyboardKey)key;
+        }
         return any;
+    }
+
+    private bool DownOrTapped(KeyboardKey key)
+    {
+        if (Raylib.IsKeyDown(key))
+            return true;
+        for (var i = 0; i < pressedCount; i++)
+            if (pressedKeys[i] == key)
+                return true;
+        return false;
     }
 
     private static bool AnyPointerPressed() =>
@@ -93,9 +115,13 @@ internal sealed class InputFeeder
     {
         input.SetScreenSize(viewport.Width, viewport.Height);
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
+        input.SetFocus(Raylib.IsWindowFocused());
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
+            input.SetKey(pairs[i].Key, DownOrTapped(pairs[i].Raylib));
+        // A gamepad's start button is the pause key.
+        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight))
+            input.SetKey(KeyCode.Escape, pressed: true);
         for (var i = 0; i < typedCount; i++)
             input.TypeCharacter(typed[i]);
         input.SetMoveAxes(MoveAxes.Combine(

@@ -39,6 +39,8 @@ internal static class InterfaceBuilder
         Settings(Screen<SettingsUIScreen>(safe.transform, "SettingsScreen"));
         DebugToolsBuilder.Build(safe.transform);
         SettingsPanelBuilder.Build(safe.transform);
+        // Last, so it lies over everything else, the safe area's margins included.
+        PauseMenuBuilder.Build(root.transform);
         return canvas;
     }
 
