@@ -43,7 +43,8 @@ internal sealed class DesktopApp : IDisposable
         this.replay = replay;
         if (replay != null)
             replayControls = new ReplayControls();
-        window = new DesktopWindow(options);
+        // A replay's window is the recording's; the player's own window is remembered.
+        window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
         scene = new SceneRenderer();

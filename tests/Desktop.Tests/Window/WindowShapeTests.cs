@@ -40,5 +40,25 @@ public sealed class WindowShapeTests
         }
     }
 
+    [WindowFact]
+    public void The_window_comes_back_at_the_size_it_was_closed_at_unless_a_size_is_given()
+    {
+        var data = Directory.CreateTempSubdirectory("tarmac-placement-window-");
+        var shot = Path.Combine(data.FullName, "second.png");
+        try
+        {
+            var first = DesktopProcess.RunDesktop($"--size 700x800 --frames 5 --data-dir \"{data.FullName}\"", TimeSpan.FromMinutes(2));
+            Assert.True(first.ExitCode == 0, first.Output);
+            var second = DesktopProcess.RunDesktop($"--frames 5 --screenshot \"{shot}\" --data-dir \"{data.FullName}\"", TimeSpan.FromMinutes(2));
+            Assert.True(second.ExitCode == 0, second.Output);
+            var png = PngImage.Load(shot);
+            Assert.Equal((700, 800), (png.Width, png.Height));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static bool IsLetterbox(byte r, byte g, byte b) => Math.Abs(r - 24) <= 3 && Math.Abs(g - 28) <= 3 && Math.Abs(b - 36) <= 3;
 }
