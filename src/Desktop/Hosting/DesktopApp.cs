@@ -21,6 +21,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldStarter starter;
     private readonly World world;
     private readonly HapticPulse haptics = new();
+    private readonly GamepadHaptics gamepad;
     private readonly SceneRenderer scene;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
@@ -53,7 +54,8 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, audio, Console.Out, writeInBackground: true);
+        gamepad = new GamepadHaptics(haptics, RaylibRumble.ForThisPlatform());
+        starter = new WorldStarter(options, gamepad, audio, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
@@ -187,6 +189,7 @@ internal sealed class DesktopApp : IDisposable
         // The saved game first: nothing after this may lose it.
         starter.Dispose();
         recorder?.Dispose();
+        gamepad.Dispose();
         ui.Dispose();
         scene.Dispose();
         audio.Dispose();
