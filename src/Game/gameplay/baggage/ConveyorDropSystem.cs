@@ -4,7 +4,8 @@ using Tarmac.Platform.Signals;
 
 /// <summary>
 /// Hands every carried bag to the conveyor when the player touches its drop zone while the next passengers wait,
-/// and announces that boarding may start.
+/// and announces that boarding may start. Standing in the zone, the player hands over bags as soon as the belt
+/// can take them; only a contact that brings bags announces again, so standing there never repeats the news.
 /// </summary>
 public sealed class ConveyorDropSystem : GameSystem
 {
@@ -14,11 +15,21 @@ public sealed class ConveyorDropSystem : GameSystem
     public override void OnInit()
     {
         game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
-        game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+        var relay = game.Player.Trigger;
+        relay.OnTriggerEnterEvent += TriggerEnterCheck;
+        relay.OnTriggerStayEvent += TriggerStayCheck;
         game.ConveyorList = [];
     }
 
-    public void TriggerEnterCheck(Transform other, Transform relay)
+    public void TriggerEnterCheck(Transform other, Transform relay) => DropAt(other);
+
+    public void TriggerStayCheck(Transform other)
+    {
+        if (CarriesBaggage())
+            DropAt(other);
+    }
+
+    private void DropAt(Transform other)
     {
         var tower = game.PlayerItemList;
         if (!BaggageCarry.Carries(other, conveyorTag) || tower.Count == 0 || game.PeoplePlatformList.Count == 0)
@@ -28,6 +39,15 @@ public sealed class ConveyorDropSystem : GameSystem
                 Drop(tower[id], id);
         // Any load counts, even one without a bag.
         Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Ready);
+    }
+
+    private bool CarriesBaggage()
+    {
+        var tower = game.PlayerItemList;
+        for (var i = 0; i < tower.Count; i++)
+            if (tower[i].ItemType == ItemType.Baggage)
+                return true;
+        return false;
     }
 
     private void Drop(ItemComponent bag, int id)
