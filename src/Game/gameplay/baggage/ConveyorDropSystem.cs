@@ -5,12 +5,15 @@ using Tarmac.Platform.Signals;
 /// <summary>
 /// Hands every carried bag to the conveyor when the player touches its drop zone while the next passengers wait,
 /// and announces that boarding may start. Standing in the zone, the player hands over bags as soon as the belt
-/// can take them; only a contact that brings bags announces again, so standing there never repeats the news.
+/// can take them; one contact announces once, however long the player stands there.
 /// </summary>
 public sealed class ConveyorDropSystem : GameSystem
 {
     /// <summary>The tag of the drop zone's trigger.</summary>
     internal string conveyorTag = "";
+
+    /// <summary>Whether the current contact with the drop zone has announced the boarding already.</summary>
+    private bool announced;
 
     public override void OnInit()
     {
@@ -21,7 +24,12 @@ public sealed class ConveyorDropSystem : GameSystem
         game.ConveyorList = [];
     }
 
-    public void TriggerEnterCheck(Transform other, Transform relay) => DropAt(other);
+    public void TriggerEnterCheck(Transform other, Transform relay)
+    {
+        if (BaggageCarry.Carries(other, conveyorTag))
+            announced = false;
+        DropAt(other);
+    }
 
     public void TriggerStayCheck(Transform other)
     {
@@ -38,6 +46,9 @@ public sealed class ConveyorDropSystem : GameSystem
             if (tower[id].ItemType == ItemType.Baggage)
                 Drop(tower[id], id);
         // Any load counts, even one without a bag.
+        if (announced)
+            return;
+        announced = true;
         Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Ready);
     }
 
