@@ -33,7 +33,7 @@ public sealed class ConveyorDropSystem : GameSystem
 
     public void TriggerStayCheck(Transform other)
     {
-        if (CarriesBaggage())
+        if (BaggageCarry.Carries(other, conveyorTag) && CarriesBaggage())
             DropAt(other);
     }
 
