@@ -62,9 +62,11 @@ internal sealed class DesktopApp : IDisposable
             window.Poll();
             var viewport = window.Viewport();
             input.Poll(viewport);
+            // The keyboard that had focus while the player typed this frame's keys, even if they close it.
+            var focused = UIWorld.Of(world).keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
             var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
-            input.Feed(world.InputState, viewport, claimed);
+            input.Feed(world.InputState, viewport, claimed, focused);
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
             if (demo is { Playing: true })

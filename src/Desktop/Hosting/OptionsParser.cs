@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ostrel;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ internal static class OptionsParser
         ("--frames", "N", "stop after N frames"),
         ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
+        ("--access-code", "DIGITS", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),
@@ -95,6 +97,16 @@ internal static class OptionsParser
                 case "--screenshot":
                     if (TakeValue(args, ref i, inline, arg, out var file, ref error))
                         options = options with { ScreenshotPath = file };
+                    break;
+                case "--access-code":
+                    // The code is a secret of sorts: a message never repeats it.
+                    if (TakeValue(args, ref i, inline, arg, out var code, ref error))
+                    {
+                        if (!GameConfig.IsDebugConsolePassword(code))
+                            error = $"--access-code needs {GameConfig.MinPasswordLength} to {GameConfig.MaxPasswordLength} digits.";
+                        else
+                            options = options with { AccessCode = code };
+                    }
                     break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))

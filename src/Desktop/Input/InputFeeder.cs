@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tarmac.Desktop.Hosting;
 using Tarmac.Platform.Input;
+using Tarmac.Platform.UI;
 
 namespace Tarmac.Desktop.Input;
 
@@ -12,6 +13,7 @@ namespace Tarmac.Desktop.Input;
 internal sealed class InputFeeder
 {
     private readonly char[] typed = new char[32];
+    private readonly TypingKeyFilter typing = new();
     private int typedCount;
     private Vector2 window;
     private Vector2 stick;
@@ -88,16 +90,20 @@ internal sealed class InputFeeder
         return false;
     }
 
-    /// <summary>Hands the frame's input to the world; a claimed pointer reaches it released.</summary>
-    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed)
+    /// <summary>
+    /// Hands the frame's input to the world; a claimed pointer reaches it released, and while an on-screen keyboard
+    /// of type <paramref name="focused"/> shows, what the player types goes to it and not to the game.
+    /// </summary>
+    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed, TouchScreenKeyboardType? focused)
     {
         input.SetScreenSize(viewport.Width, viewport.Height);
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
-        for (var i = 0; i < typedCount; i++)
-            input.TypeCharacter(typed[i]);
+            input.SetKey(pairs[i].Key, typing.Passes(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
+        if (focused == null)
+            for (var i = 0; i < typedCount; i++)
+                input.TypeCharacter(typed[i]);
         input.SetMoveAxes(MoveAxes.Combine(
             Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
             Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),

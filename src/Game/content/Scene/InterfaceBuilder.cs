@@ -18,7 +18,7 @@ internal static class InterfaceBuilder
 
     private static readonly Color PillColor = Color.FromHex("#1E2433").WithAlpha(0.55f);
 
-    public static Canvas Build()
+    public static Canvas Build(GameConfig config)
     {
         var root = Shapes.Node(null, "Canvas");
         var canvas = root.AddComponent<Canvas>();
@@ -37,7 +37,7 @@ internal static class InterfaceBuilder
         Screen<GameplayUIScreen>(safe.transform, "GameplayScreen");
         Wallet(Screen<ResourceUIScreen>(safe.transform, "ResourceScreen"));
         Settings(Screen<SettingsUIScreen>(safe.transform, "SettingsScreen"));
-        DebugToolsBuilder.Build(safe.transform);
+        DebugToolsBuilder.Build(safe.transform, config.DebugConsolePassword);
         SettingsPanelBuilder.Build(safe.transform);
         return canvas;
     }

@@ -11,11 +11,11 @@ namespace Tarmac.Game.Content.Scene;
 /// </summary>
 internal static class StateBuilder
 {
-    public static Bootstrap BuildBootstrap(Camera mainCamera)
+    public static Bootstrap BuildBootstrap(Camera mainCamera, GameConfig config)
     {
         var go = Shapes.Node(null, "Bootstrap");
         var bootstrap = go.AddComponent<Bootstrap>();
-        bootstrap.config = SceneTuning.Config;
+        bootstrap.config = config;
         var states = go.AddComponent<GameStateInstaller>();
         states.useArray = false;
         states.firstGameState = GameStateID.Game;
