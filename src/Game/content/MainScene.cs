@@ -65,5 +65,6 @@ public static class MainScene
 
         StateBuilder.BuildBootstrap(camera, config);
         StateBuilder.BuildGameState();
+        StateBuilder.BuildResultState();
     }
 }

@@ -18,7 +18,7 @@ internal static class SystemOrder
     public static void Build(Transform stateRoot)
     {
         ArgumentNullException.ThrowIfNull(stateRoot);
-        Add<FinalizeLoading>(stateRoot);
+        Add<FinalizeLoading>(stateRoot, s => s.UIGrayMat = T.FinalizeLoading.UIGrayMat);
         Add<EffectLoadingSystem>(stateRoot, s => s.effectList = [.. T.EffectLoading.effectList]);
         Add<HapticSetupSystem>(stateRoot, s => s.ButtonPrefab = T.HapticSetup.ButtonPrefab);
         Add<SettingsLoadingSystem>(stateRoot);
@@ -115,6 +115,8 @@ internal static class SystemOrder
         });
         Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
+        Add<PlayerGameData>(stateRoot);
+        Add<OnObjectEffectComponent>(stateRoot, s => s.effect = T.OnObjectEffect.effect);
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<GameSettings>(stateRoot, Scene.SettingsPanelBuilder.Wire);
         Add<LandingDebugKey>(stateRoot);
