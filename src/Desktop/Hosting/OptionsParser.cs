@@ -15,7 +15,7 @@ internal static class OptionsParser
         ("--frames", "N", "stop after N frames"),
         ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
-        ("--access-code", "DIGITS", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
+        ("--access-code", "CODE", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),

@@ -100,7 +100,7 @@ internal sealed class InputFeeder
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, typing.Passes(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
+            input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
         if (focused == null)
             for (var i = 0; i < typedCount; i++)
                 input.TypeCharacter(typed[i]);

@@ -13,14 +13,14 @@ internal sealed class TypingKeyFilter
 {
     private readonly bool[] swallowed = new bool[(int)KeyCode.Count];
 
-    /// <summary>Whether <paramref name="key"/>, held or not as <paramref name="down"/>, reaches the game this frame.</summary>
-    public bool Passes(KeyCode key, bool down, TouchScreenKeyboardType? focused)
+    /// <summary>Whether the game sees <paramref name="key"/> held this frame; <paramref name="down"/> is whether it is.</summary>
+    public bool Held(KeyCode key, bool down, TouchScreenKeyboardType? focused)
     {
         var i = (int)key;
         if (!down)
         {
             swallowed[i] = false;
-            return true;
+            return false;
         }
         if (focused is { } type && TypesInto(key, type))
             swallowed[i] = true;
