@@ -242,6 +242,9 @@ internal static class SceneTuning
     {
         /// <summary>The zone-opening burst, played on the player; it clears itself away.</summary>
         public static Template effect => GameTemplates.Effects[1];
+
+        /// <summary>The player character: the scene has no older player body for the effect to fall back on.</summary>
+        public static Transform? target => GameObject.FindWithTag(PlayerLoading.playerTag)?.transform;
     }
 
     public static class HapticSetup

@@ -116,7 +116,11 @@ internal static class SystemOrder
         Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
         Add<PlayerGameData>(stateRoot);
-        Add<OnObjectEffectComponent>(stateRoot, s => s.effect = T.OnObjectEffect.effect);
+        Add<OnObjectEffectComponent>(stateRoot, s =>
+        {
+            s.effect = T.OnObjectEffect.effect;
+            s.target = T.OnObjectEffect.target;
+        });
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<GameSettings>(stateRoot, Scene.SettingsPanelBuilder.Wire);
         Add<LandingDebugKey>(stateRoot);
