@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     {
         this.options = options;
         window = new DesktopWindow(options);
+        QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
         scene = new SceneRenderer();
@@ -64,7 +65,10 @@ internal sealed class DesktopApp : IDisposable
             input.Poll(viewport);
             // The keyboard that had focus while the player typed this frame's keys, even if they close it.
             var focused = UIWorld.Of(world).keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
-            var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
+            var screen = new System.Numerics.Vector2(viewport.Width, viewport.Height);
+            // A quick click reaches the pad as a frame held, then the frame's own (released) state.
+            var claimed = input.Tapped && numberPad.Update(UIWorld.Of(world), screen, input.PointerScreen, true, default, false, false, false);
+            claimed |= numberPad.Update(UIWorld.Of(world), screen,
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
             input.Feed(world.InputState, viewport, claimed, focused);
             // The first tick carries no time: loading is not play.

@@ -23,6 +23,9 @@ internal sealed class InputFeeder
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>A click pressed and released between two frames: the frame's state shows the button up, yet it was clicked.</summary>
+    public bool Tapped { get; private set; }
+
     public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
     public bool BackspacePressed { get; private set; }
@@ -47,6 +50,8 @@ internal sealed class InputFeeder
             window = Raylib.GetMousePosition();
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        // A press whose button is already up again was released within the same frame's events.
+        Tapped = QuickClickWatch.TakePresses() > 0 && !PointerHeld;
         PointerScreen = viewport.WindowToScreen(window);
         typedCount = 0;
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -60,7 +65,7 @@ internal sealed class InputFeeder
             : Vector2.Zero;
         // The key queue is drained every frame, whatever else the player did.
         var keyed = AnyKeyPressed();
-        PlayerActed = keyed || typedCount > 0 || AnyPointerPressed() || AnyGamepadInput();
+        PlayerActed = keyed || typedCount > 0 || Tapped || AnyPointerPressed() || AnyGamepadInput();
     }
 
     private static bool AnyKeyPressed()
@@ -98,6 +103,12 @@ internal sealed class InputFeeder
     {
         input.SetScreenSize(viewport.Width, viewport.Height);
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
+        if (Tapped && !pointerClaimed)
+        {
+            // Down and up in one frame: the world's input keeps both edges, so the tick sees a whole click.
+            input.SetPointer(PointerScreen, pressed: true);
+            input.SetPointer(PointerScreen, pressed: false);
+        }
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
             input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
