@@ -193,7 +193,7 @@ public sealed class SettingsBarSceneTests
         Record.Tutorial = 3;
         host.Host.Click(Named(DeveloperButtonsBuilder.RecordName).center);
         Assert.Equal(3, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Tutorial);
-        Assert.Contains("COINS 100", GameObject.Find(DeveloperButtonsBuilder.ReadoutName)!.GetComponent<Text>()!.text, StringComparison.Ordinal);
+        Assert.Contains("COINS 100", GameObject.Find(DeveloperButtonsBuilder.ReadoutName)!.GetComponentInChildren<Text>()!.text, StringComparison.Ordinal);
     }
 
     [Fact]

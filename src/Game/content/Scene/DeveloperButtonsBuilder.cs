@@ -24,7 +24,7 @@ internal static class DeveloperButtonsBuilder
 
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 ButtonSize = new(320f, 100f);
-    private static readonly Vector2 ReadoutSize = new(420f, 130f);
+    private static readonly Vector2 ReadoutSize = new(560f, 110f);
     private const float Gap = 16f;
     private const int LabelSize = 46;
 
@@ -38,8 +38,11 @@ internal static class DeveloperButtonsBuilder
         Button(tools.transform, EffectName, "EFFECT", top, 0, ButtonColor, PlayEffect);
         Button(tools.transform, CoinsName, "+" + SceneTuning.ResourceLoading.moneyAmount.ToString(CultureInfo.InvariantCulture) + " COINS", top, 1, ButtonColor, AddCoins);
         var record = Button(tools.transform, RecordName, "RECORD", top, 2, ButtonColor, null);
-        var readout = Ui.Text(tools.transform, ReadoutName, string.Empty, 38, TopRight,
-            top - new Vector2(ButtonSize.X + Gap, 2 * (ButtonSize.Y + Gap)), ReadoutSize, Color.white, TextAnchor.MiddleRight);
+        // Beside the record button, on a pill of its own so it reads over the apron; shown from the first save.
+        var pill = Ui.Rect(tools.transform, ReadoutName, TopRight, top - new Vector2(ButtonSize.X + Gap, 2 * (ButtonSize.Y + Gap) - (ButtonSize.Y - ReadoutSize.Y) / 2f), ReadoutSize, TopRight);
+        Ui.Image(pill, "rounded", ButtonColor);
+        var readout = Ui.Text(pill.transform, "Label", string.Empty, 34, Ui.Centre, Vector2.Zero, ReadoutSize - new Vector2(24f, 0f), Color.white);
+        pill.gameObject.SetActive(false);
         record.onClick.AddListener(() => SaveAndShowRecord(readout));
         Button(tools.transform, FinishName, "FINISH", top, 3, FinishColor, Finish);
 
@@ -59,8 +62,9 @@ internal static class DeveloperButtonsBuilder
         if (view?.Player is not { } player)
             return;
         view.Save();
+        readout.transform.parent!.gameObject.SetActive(true);
         readout.text = string.Create(CultureInfo.InvariantCulture,
-            $"SAVED  LEVEL {player.GameLevel}  COINS {player.MoneyAmount}\nZONES {player.UnlockAmount}  TUTORIAL {player.Tutorial}");
+            $"SAVED  LEVEL {player.GameLevel}  COINS {player.MoneyAmount}\nZONES {player.UnlockAmount}  TUTORIAL STEP {player.Tutorial}");
     }
 
     /// <summary>Ends the level as a result would: the game stops and the finish card shows.</summary>

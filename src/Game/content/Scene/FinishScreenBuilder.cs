@@ -26,7 +26,7 @@ internal static class FinishScreenBuilder
 
     private static readonly Vector2 CardSize = new(820f, 640f);
     private static readonly Vector2 ButtonSize = new(460f, 150f);
-    private static readonly Color CardColor = Color.FromHex("#1E2433").WithAlpha(0.92f);
+    private static readonly Color CardColor = Color.FromHex("#1E2433");
     private static readonly Color WinColor = Color.FromHex("#2FBF71");
     private static readonly Color FailColor = Color.FromHex("#F2994A");
 
