@@ -182,6 +182,9 @@ internal static class OptionsParser
             var left = argument.Length == 0 ? flag : flag + " " + argument;
             sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
         }
+        sb.AppendLine();
+        sb.AppendLine("Settings file: " + SettingsFile.FileName + " in the data folder, one 'name = value' a line, '#' for comments:");
+        sb.AppendLine("  " + SettingsFile.AccessCodeName + " = DIGITS   the developer tools' access code (the command line wins)");
         return sb.ToString();
     }
 }

@@ -26,7 +26,10 @@ public sealed class AccessCodeSettingTests : IDisposable
     public void The_command_line_takes_four_to_twelve_digits(string line, string code)
     {
         Assert.Equal(code, OptionsParser.Parse(line.Split(' ')).Options!.AccessCode);
-        Assert.Contains("  --access-code CODE ", OptionsParser.HelpText(), StringComparison.Ordinal);
+        var help = OptionsParser.HelpText();
+        Assert.Contains("  --access-code CODE ", help, StringComparison.Ordinal);
+        Assert.Contains("settings.ini in the data folder", help, StringComparison.Ordinal);
+        Assert.Contains("access-code = DIGITS", help, StringComparison.Ordinal);
     }
 
     [Theory]
