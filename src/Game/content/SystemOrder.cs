@@ -11,7 +11,8 @@ namespace Tarmac.Game.Content;
 /// scenery before the walkable surface is baked; the player's and the airplane's loading before every system that
 /// reads them; the takeoff system (it publishes the ground) before the passengers' spawning, which parents bags
 /// under it; the bag pick-up before anything that touches the carried stack, the hold's drop before anything that
-/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders.
+/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders. The records' view
+/// and the on-demand effect have no hooks: they stand here only to be injected, for the developers' buttons.
 /// </summary>
 internal static class SystemOrder
 {

@@ -35,16 +35,16 @@ internal static class DeveloperButtonsBuilder
     {
         var tools = Ui.Stretch(safeArea, ToolsName);
         var top = UnderHaptics(safeArea);
-        Button(tools.transform, EffectName, "EFFECT", top, 0, ButtonColor, PlayEffect);
-        Button(tools.transform, CoinsName, "+" + SceneTuning.ResourceLoading.moneyAmount.ToString(CultureInfo.InvariantCulture) + " COINS", top, 1, ButtonColor, AddCoins);
-        var record = Button(tools.transform, RecordName, "RECORD", top, 2, ButtonColor, null);
+        AddButton(tools.transform, EffectName, "EFFECT", top, 0, ButtonColor, PlayEffect);
+        AddButton(tools.transform, CoinsName, "+" + SceneTuning.ResourceLoading.moneyAmount.ToString(CultureInfo.InvariantCulture) + " COINS", top, 1, ButtonColor, AddCoins);
+        var record = AddButton(tools.transform, RecordName, "RECORD", top, 2, ButtonColor, null);
         // Beside the record button, on a pill of its own so it reads over the apron; shown from the first save.
         var pill = Ui.Rect(tools.transform, ReadoutName, TopRight, top - new Vector2(ButtonSize.X + Gap, 2 * (ButtonSize.Y + Gap) - (ButtonSize.Y - ReadoutSize.Y) / 2f), ReadoutSize, TopRight);
         Ui.Image(pill, "rounded", ButtonColor);
         var readout = Ui.Text(pill.transform, "Label", string.Empty, 34, Ui.Centre, Vector2.Zero, ReadoutSize - new Vector2(24f, 0f), Color.white);
         pill.gameObject.SetActive(false);
         record.onClick.AddListener(() => SaveAndShowRecord(readout));
-        Button(tools.transform, FinishName, "FINISH", top, 3, FinishColor, Finish);
+        AddButton(tools.transform, FinishName, "FINISH", top, 3, FinishColor, Finish);
 
         var opener = GameObject.FindObjectOfType<DebugConsoleOpener>(includeInactive: true)
             ?? throw new InvalidOperationException("The developer buttons are tools, and the scene has no opener for the tools.");
@@ -75,7 +75,7 @@ internal static class DeveloperButtonsBuilder
             bootstrap.ChangeGameState(GameStateID.Result);
     }
 
-    private static Button Button(Transform parent, string name, string label, Vector2 top, int index, Color color, Action? click)
+    private static Button AddButton(Transform parent, string name, string label, Vector2 top, int index, Color color, Action? click)
     {
         var rect = Ui.Rect(parent, name, TopRight, top - new Vector2(0f, index * (ButtonSize.Y + Gap)), ButtonSize, TopRight);
         var image = Ui.Image(rect, "rounded", color, raycastTarget: true);
