@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tarmac.Desktop.Hosting;
 using Tarmac.Platform.Input;
+using Tarmac.Platform.UI;
 
 namespace Tarmac.Desktop.Input;
 
@@ -12,6 +13,7 @@ namespace Tarmac.Desktop.Input;
 internal sealed class InputFeeder
 {
     private readonly char[] typed = new char[32];
+    private readonly TypingKeyFilter typing = new();
     private int typedCount;
     private Vector2 window;
     private Vector2 stick;
@@ -20,6 +22,9 @@ internal sealed class InputFeeder
     public Vector2 PointerScreen { get; private set; }
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>A click pressed and released between two frames: the frame's state shows the button up, yet it was clicked.</summary>
+    public bool Tapped { get; private set; }
 
     public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
@@ -45,6 +50,8 @@ internal sealed class InputFeeder
             window = Raylib.GetMousePosition();
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        // A press whose button is already up again was released within the same frame's events.
+        Tapped = QuickClickWatch.TakePresses() > 0 && !PointerHeld;
         PointerScreen = viewport.WindowToScreen(window);
         typedCount = 0;
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -58,7 +65,7 @@ internal sealed class InputFeeder
             : Vector2.Zero;
         // The key queue is drained every frame, whatever else the player did.
         var keyed = AnyKeyPressed();
-        PlayerActed = keyed || typedCount > 0 || AnyPointerPressed() || AnyGamepadInput();
+        PlayerActed = keyed || typedCount > 0 || Tapped || AnyPointerPressed() || AnyGamepadInput();
     }
 
     private static bool AnyKeyPressed()
@@ -88,16 +95,26 @@ internal sealed class InputFeeder
         return false;
     }
 
-    /// <summary>Hands the frame's input to the world; a claimed pointer reaches it released.</summary>
-    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed)
+    /// <summary>
+    /// Hands the frame's input to the world; a claimed pointer reaches it released, and while an on-screen keyboard
+    /// of type <paramref name="focused"/> shows, what the player types goes to it and not to the game.
+    /// </summary>
+    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed, TouchScreenKeyboardType? focused)
     {
         input.SetScreenSize(viewport.Width, viewport.Height);
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
+        if (Tapped && !pointerClaimed)
+        {
+            // Down and up in one frame: the world's input keeps both edges, so the tick sees a whole click.
+            input.SetPointer(PointerScreen, pressed: true);
+            input.SetPointer(PointerScreen, pressed: false);
+        }
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
-        for (var i = 0; i < typedCount; i++)
-            input.TypeCharacter(typed[i]);
+            input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
+        if (focused == null)
+            for (var i = 0; i < typedCount; i++)
+                input.TypeCharacter(typed[i]);
         input.SetMoveAxes(MoveAxes.Combine(
             Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
             Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),

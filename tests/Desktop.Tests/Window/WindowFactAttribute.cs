@@ -5,7 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     private const string AlsaLibrary = "/usr/lib/x86_64-linux-gnu/libasound.so.2";
 
-    private const string Xdotool = "/usr/bin/xdotool";
+    public const string Xdotool = "/usr/bin/xdotool";
 
     public WindowFactAttribute(bool needsAlsa = false, bool needsXdotool = false)
     {
