@@ -27,6 +27,12 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Seconds of a blend between shots that ask for no blend time of their own; 0 cuts.</summary>
     public float defaultBlend { get; set; } = 2f;
 
+    /// <summary>
+    /// A transform whose offset from its parent is added to the camera's position after blending, in every shot:
+    /// a shaking child under a camera mount moves the view whichever shot is live. Null adds nothing.
+    /// </summary>
+    public Transform? shakeSource { get; set; }
+
     /// <summary>Step in unscaled time, so blends and damping run on while the game is slowed or paused.</summary>
     public bool ignoreTimeScale { get; set; }
 
@@ -106,7 +112,7 @@ public sealed class CameraBrain : Behaviour
             return;
 
         ChooseLiveShot(rig.BestVirtualCamera());
-        var shake = ShakeOffset(dt);
+        var shake = ShakeOffset(dt) + SourceOffset();
         if (live == null)
         {
             // Nobody directs the camera: keep whatever pose it has, shaken on top.
@@ -179,6 +185,15 @@ public sealed class CameraBrain : Behaviour
             s.elapsed += dt;
         }
         return offset;
+    }
+
+    private Vector3 SourceOffset()
+    {
+        var source = shakeSource;
+        if (source == null || source.isDestroyed)
+            return Vector3.Zero;
+        var parent = source.parent;
+        return parent == null ? source.localPosition : source.position - parent.position;
     }
 
     private Vector3 RandomDirection()
