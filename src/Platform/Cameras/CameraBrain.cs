@@ -6,8 +6,9 @@ namespace Tarmac.Platform.Cameras;
 
 /// <summary>
 /// Drives the <see cref="Camera"/> on its object from the virtual cameras: shows the highest-priority enabled shot
-/// (on a tie the one enabled last) and, when the live shot changes, blends position (lerp), rotation (slerp) and lens
-/// (lerp) from the previous shot over the blend time with the ease in-out curve 3t² − 2t³. Steps after every
+/// (on a tie the one enabled last) and, when the live shot changes, blends position (lerp), rotation (slerp, or
+/// towards the lerp of the two look-at points when both shots look at something) and lens (lerp) from the previous
+/// shot over the blend time with the ease in-out curve 3t² − 2t³. Steps after every
 /// LateUpdate, in scaled time unless <see cref="ignoreTimeScale"/>. With no enabled shot it leaves the camera alone.
 /// </summary>
 public sealed class CameraBrain : Behaviour
