@@ -92,6 +92,14 @@ public sealed class FollowCameraSceneTests
         }
         Assert.True(hidden >= 3, $"only {hidden} spots put a part between the camera and the character");
         Assert.True(clear > 0);
+
+        var fading = AirportHost.One<OccluderFadeSystem>();
+        player.position = Spots().First();
+        fading.OnLateUpdate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            fading.OnLateUpdate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     // Round the right wing's leading edge and under it, and at the back of the cabin under the tail.
