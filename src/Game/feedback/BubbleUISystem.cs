@@ -121,10 +121,24 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         return true;
     }
 
+    /// <summary>
+    /// The bubble's screen rectangle from its size, pivot and scale: a bubble stands upright and its anchors meet,
+    /// so this is its corners' rectangle without walking them.
+    /// </summary>
+    internal static Rect ScreenRect(BubbleUIData bubble)
+    {
+        var rt = bubble.Rect;
+        var scale = bubble.Transform.lossyScale;
+        var size = rt.sizeDelta * new Vector2(scale.X, scale.Y);
+        var p = bubble.Transform.position;
+        var min = new Vector2(p.X, p.Y) - rt.pivot * size;
+        return new Rect(min, size);
+    }
+
     // Sideways, to the side of the bubble's own target, so that it still reads as that target's bubble.
     private static void StepAside(BubbleUIData bubble, Rect body, float targetX)
     {
-        var rect = bubble.Rect.screenRect;
+        var rect = ScreenRect(bubble);
         if (!rect.Overlaps(body))
             return;
         var dx = targetX >= body.center.X ? body.xMax - rect.xMin : body.xMin - rect.xMax;

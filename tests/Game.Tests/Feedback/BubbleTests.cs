@@ -152,6 +152,7 @@ public sealed class BubbleTests
 
         cabin.Host.Step();
         var rect = bubble.Rect.screenRect;
+        Assert.Equal(rect, BubbleUISystem.ScreenRect(bubble));
         Assert.False(rect.Overlaps(body), $"the bubble {rect} still covers the character {body}");
         Assert.True(side > 0 ? rect.xMin >= body.xMax - 0.01f : rect.xMax <= body.xMin + 0.01f, $"the bubble {rect} went to the wrong side of {body}");
         Assert.Equal(cabin.Camera.WorldToScreenPoint(target.position + bubbles.adjustPosition).Y, bubble.Transform.position.Y, 2);
