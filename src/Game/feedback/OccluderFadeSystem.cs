@@ -9,7 +9,8 @@ using Tarmac.Platform.Rendering;
 /// Keeps the character in sight: a part marked <see cref="SeeThroughComponent"/> fades while a line from the
 /// camera to the character's feet, waist, shoulders or head passes through one of its meshes, and comes back once
 /// it is clear. A sphere round each mesh rules most meshes out at once, its box most of the rest; only a line
-/// through the box is tried against the mesh's triangles. The fade is the material's own alpha, which the renderer already draws as see-through.
+/// through the box is tried against the mesh's triangles. The fade is the material's own alpha, which the renderer
+/// already draws as see-through (a faded part casts no shadow while it is faded).
 /// </summary>
 public sealed class OccluderFadeSystem : GameSystem
 {
