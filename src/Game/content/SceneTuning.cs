@@ -200,7 +200,9 @@ internal static class SceneTuning
 
     public static class GameCamera
     {
-        public const float Smooth = 5f;
+        // Quick, so that with the player shot's own damping on top the character stays as centred as before;
+        // a shown object is then reached in about a second (a fifth of this rate).
+        public const float Smooth = 16f;
         public const bool LookForward = false;
         public const float LookSmooth = 5f;
     }

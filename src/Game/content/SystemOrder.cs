@@ -44,6 +44,9 @@ internal static class SystemOrder
         });
         Add<AirplaneLadderSystem>(stateRoot, s => s.ladderCooldown = T.AirplaneLadder.ladderCooldown);
         Add<ControllerLoadingSystem>(stateRoot);
+        // After the shot rig has aimed its shots: the follow camera takes the player shots over.
+        Add<GameCamera>(stateRoot, s => (s.Smooth, s.LookForward, s.LookSmooth) = (T.GameCamera.Smooth, T.GameCamera.LookForward, T.GameCamera.LookSmooth));
+        Add<OccluderFadeSystem>(stateRoot);
         Add<NavigationUpdateSystem>(stateRoot);
 
         Add<PlayerInputSystem>(stateRoot);

@@ -46,6 +46,7 @@ internal static class AirplaneBuilder
             airplane.paymentPointList.Add(Shapes.Node(points, $"PaymentPoint_{i + 1}", L.PaymentPoints[i]).transform);
         for (var i = 0; i < L.TutorialPoints.Length; i++)
             airplane.tutorialPointList.Add(Shapes.Node(points, $"TutorialPoint_{i + 1}", L.TutorialPoints[i]).transform);
+        SeeThroughParts.Mark(t);
         return airplane;
     }
 
