@@ -46,6 +46,7 @@ internal sealed class DesktopApp : IDisposable
             replayControls = new ReplayControls();
         // A replay's window is the recording's; the player's own window is remembered.
         window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
+        QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
         scene = new SceneRenderer();
@@ -79,10 +80,15 @@ internal sealed class DesktopApp : IDisposable
             var viewport = window.Viewport();
             input.Poll(viewport);
             recorder?.BeforeKeyboard(UIWorld.Of(world));
-            var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
+            // The keyboard that had focus while the player typed this frame's keys, even if they close it.
+            var focused = UIWorld.Of(world).keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
+            var screen = new System.Numerics.Vector2(viewport.Width, viewport.Height);
+            // A quick click reaches the pad as a frame held, then the frame's own (released) state.
+            var claimed = input.Tapped && numberPad.Update(UIWorld.Of(world), screen, input.PointerScreen, true, default, false, false, false);
+            claimed |= numberPad.Update(UIWorld.Of(world), screen,
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
             recorder?.AfterKeyboard(UIWorld.Of(world));
-            input.Feed(world.InputState, viewport, claimed);
+            input.Feed(world.InputState, viewport, claimed, focused);
             if (input.QuitPressed)
                 break;
             // The first tick carries no time: loading is not play.

@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     /// <summary>Whole airplane cycles a headless autoplay run plays before it ends; null plays on.</summary>
     public int? Cycles { get; init; }
 
+    /// <summary>The developer tools' access code from the command line (4 to 12 digits); null leaves it to the settings file.</summary>
+    public string? AccessCode { get; init; }
+
     /// <summary>Show the renderer's test scene instead of the game.</summary>
     public bool Showcase { get; init; }
 

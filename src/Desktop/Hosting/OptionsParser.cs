@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ostrel;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ internal static class OptionsParser
         ("--frames", "N", "stop after N frames"),
         ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
+        ("--access-code", "CODE", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),
@@ -106,6 +108,16 @@ internal static class OptionsParser
                     if (TakeValue(args, ref i, inline, arg, out var replay, ref error))
                         options = options with { ReplayPath = replay };
                     break;
+                case "--access-code":
+                    // The code is a secret of sorts: a message never repeats it.
+                    if (TakeValue(args, ref i, inline, arg, out var code, ref error))
+                    {
+                        if (!GameConfig.IsDebugConsolePassword(code))
+                            error = $"--access-code needs {GameConfig.MinPasswordLength} to {GameConfig.MaxPasswordLength} digits.";
+                        else
+                            options = options with { AccessCode = code };
+                    }
+                    break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
                         options = options with { DataDirectory = dir };
@@ -195,6 +207,9 @@ internal static class OptionsParser
             var left = argument.Length == 0 ? flag : flag + " " + argument;
             sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
         }
+        sb.AppendLine();
+        sb.AppendLine("Settings file: " + SettingsFile.FileName + " in the data folder, one 'name = value' a line, '#' for comments:");
+        sb.AppendLine("  " + SettingsFile.AccessCodeName + " = DIGITS   the developer tools' access code (the command line wins)");
         return sb.ToString();
     }
 }

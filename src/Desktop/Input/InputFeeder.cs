@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tarmac.Desktop.Hosting;
 using Tarmac.Platform.Input;
+using Tarmac.Platform.UI;
 
 namespace Tarmac.Desktop.Input;
 
@@ -14,6 +15,7 @@ internal sealed class InputFeeder
     private readonly char[] typed = new char[32];
     private readonly KeyboardKey[] pressedKeys = new KeyboardKey[16];
     private int pressedCount;
+    private readonly TypingKeyFilter typing = new();
     private int typedCount;
     private Vector2 window;
     private Vector2 stick;
@@ -22,6 +24,9 @@ internal sealed class InputFeeder
     public Vector2 PointerScreen { get; private set; }
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>A click pressed and released between two frames: the frame's state shows the button up, yet it was clicked.</summary>
+    public bool Tapped { get; private set; }
 
     public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
@@ -50,21 +55,23 @@ internal sealed class InputFeeder
             window = Raylib.GetMousePosition();
             PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        // A press whose button is already up again was released within the same frame's events.
+        Tapped = QuickClickWatch.TakePresses() > 0 && !PointerHeld;
         PointerScreen = viewport.WindowToScreen(window);
         typedCount = 0;
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue && !char.IsControl((char)c) && typedCount < typed.Length)
                 typed[typedCount++] = (char)c;
-        BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        EscapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
         // The key queue is drained every frame, whatever else the player did.
         var keyed = AnyKeyPressed();
+        BackspacePressed = Queued(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        EnterPressed = Queued(KeyboardKey.Enter) || Queued(KeyboardKey.KpEnter);
+        EscapePressed = Queued(KeyboardKey.Escape);
         QuitPressed = DownOrTapped(KeyboardKey.Q) && (DownOrTapped(KeyboardKey.LeftControl) || DownOrTapped(KeyboardKey.RightControl));
-        PlayerActed = keyed || typedCount > 0 || AnyPointerPressed() || AnyGamepadInput();
+        PlayerActed = keyed || typedCount > 0 || Tapped || AnyPointerPressed() || AnyGamepadInput();
     }
 
     private bool AnyKeyPressed()
@@ -82,10 +89,11 @@ internal sealed class InputFeeder
         return any;
     }
 
-    private bool DownOrTapped(KeyboardKey key)
+    private bool DownOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || Queued(key);
+
+    /// <summary>Pressed this frame, whether or not it is still held.</summary>
+    private bool Queued(KeyboardKey key)
     {
-        if (Raylib.IsKeyDown(key))
-            return true;
         for (var i = 0; i < pressedCount; i++)
             if (pressedKeys[i] == key)
                 return true;
@@ -110,20 +118,30 @@ internal sealed class InputFeeder
         return false;
     }
 
-    /// <summary>Hands the frame's input to the world; a claimed pointer reaches it released.</summary>
-    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed)
+    /// <summary>
+    /// Hands the frame's input to the world; a claimed pointer reaches it released, and while an on-screen keyboard
+    /// of type <paramref name="focused"/> shows, what the player types goes to it and not to the game.
+    /// </summary>
+    public void Feed(InputState input, in GameViewport viewport, bool pointerClaimed, TouchScreenKeyboardType? focused)
     {
         input.SetScreenSize(viewport.Width, viewport.Height);
         input.SetPointer(PointerScreen, PointerHeld && !pointerClaimed);
+        if (Tapped && !pointerClaimed)
+        {
+            // Down and up in one frame: the world's input keeps both edges, so the tick sees a whole click.
+            input.SetPointer(PointerScreen, pressed: true);
+            input.SetPointer(PointerScreen, pressed: false);
+        }
         input.SetFocus(Raylib.IsWindowFocused());
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, DownOrTapped(pairs[i].Raylib));
-        // A gamepad's start button is the pause key.
-        if (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight))
+            input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, DownOrTapped(pairs[i].Raylib), focused));
+        // A gamepad's start button is the pause key, while nothing is being typed.
+        if (focused == null && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight))
             input.SetKey(KeyCode.Escape, pressed: true);
-        for (var i = 0; i < typedCount; i++)
-            input.TypeCharacter(typed[i]);
+        if (focused == null)
+            for (var i = 0; i < typedCount; i++)
+                input.TypeCharacter(typed[i]);
         input.SetMoveAxes(MoveAxes.Combine(
             Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A),
             Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D),

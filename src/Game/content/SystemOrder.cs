@@ -11,14 +11,15 @@ namespace Tarmac.Game.Content;
 /// scenery before the walkable surface is baked; the player's and the airplane's loading before every system that
 /// reads them; the takeoff system (it publishes the ground) before the passengers' spawning, which parents bags
 /// under it; the bag pick-up before anything that touches the carried stack, the hold's drop before anything that
-/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders.
+/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders. The records' view
+/// and the on-demand effect have no hooks: they stand here only to be injected, for the developers' buttons.
 /// </summary>
 internal static class SystemOrder
 {
     public static void Build(Transform stateRoot)
     {
         ArgumentNullException.ThrowIfNull(stateRoot);
-        Add<FinalizeLoading>(stateRoot);
+        Add<FinalizeLoading>(stateRoot, s => s.UIGrayMat = T.FinalizeLoading.UIGrayMat);
         Add<EffectLoadingSystem>(stateRoot, s => s.effectList = [.. T.EffectLoading.effectList]);
         Add<HapticSetupSystem>(stateRoot, s => s.ButtonPrefab = T.HapticSetup.ButtonPrefab);
         Add<SettingsLoadingSystem>(stateRoot);
@@ -43,6 +44,9 @@ internal static class SystemOrder
         });
         Add<AirplaneLadderSystem>(stateRoot, s => s.ladderCooldown = T.AirplaneLadder.ladderCooldown);
         Add<ControllerLoadingSystem>(stateRoot);
+        // After the shot rig has aimed its shots: the follow camera takes the player shots over.
+        Add<GameCamera>(stateRoot, s => (s.Smooth, s.LookForward, s.LookSmooth) = (T.GameCamera.Smooth, T.GameCamera.LookForward, T.GameCamera.LookSmooth));
+        Add<OccluderFadeSystem>(stateRoot);
         Add<NavigationUpdateSystem>(stateRoot);
 
         Add<PlayerInputSystem>(stateRoot);
@@ -115,6 +119,12 @@ internal static class SystemOrder
         });
         Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
+        Add<PlayerGameData>(stateRoot);
+        Add<OnObjectEffectComponent>(stateRoot, s =>
+        {
+            s.effect = T.OnObjectEffect.effect;
+            s.target = T.OnObjectEffect.target;
+        });
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<GameSettings>(stateRoot, Scene.SettingsPanelBuilder.Wire);
         Add<LandingDebugKey>(stateRoot);

@@ -35,8 +35,7 @@ public sealed class RecordWindowTests
                 Xdotool.Send("keydown Right");
                 Thread.Sleep(600);
                 Xdotool.Send("keyup Right");
-                Xdotool.Send("mousemove 270 480");
-                Xdotool.Send("click 1");
+                Xdotool.Send("search --name ^Tarmac$ mousemove --window %1 270 480 click 1");
                 Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the recorded run did not end");
             }
             finally

@@ -11,7 +11,7 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "No DISPLAY is set: window tests need one (CI runs them under xvfb-run).";
         else if (needsAlsa && !File.Exists(AlsaLibrary))
             Skip = $"ALSA ({AlsaLibrary}) is not installed; the sound test routes sound to its null device.";
-        else if (needsXdotool && !File.Exists(Xdotool.Path))
-            Skip = $"xdotool ({Xdotool.Path}) is not installed; the test sends keys and clicks to the window with it.";
+        else if (needsXdotool && !File.Exists(Window.Xdotool.Path))
+            Skip = $"xdotool ({Window.Xdotool.Path}) is not installed; the test sends keys and clicks to the window with it.";
     }
 }

@@ -7,13 +7,16 @@ internal static class Xdotool
 {
     public const string Path = "/usr/bin/xdotool";
 
-    /// <summary>Waits until the game's window shows, then a moment more for its first frames.</summary>
+    /// <summary>
+    /// Waits until the game's window shows, gives it the keyboard's focus and puts the pointer over it (a display
+    /// without a window manager sends keys to the window under the pointer), then waits a moment for its first frames.
+    /// </summary>
     public static bool WaitForWindow(TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            if (Send("search --sync --onlyvisible --name ^Tarmac$", TimeSpan.FromSeconds(5)))
+            if (Send("search --sync --onlyvisible --name ^Tarmac$ windowfocus --sync %1 mousemove --window %1 20 200", TimeSpan.FromSeconds(5)))
             {
                 Thread.Sleep(500);
                 return true;

@@ -52,7 +52,7 @@ internal sealed class AirportHost : IDisposable
         ClearRegistries();
     }
 
-    private static void ClearRegistries()
+    public static void ClearRegistries()
     {
         ShelfComponent.Hashset.Clear();
         TableFoodComponent.Hashset.Clear();

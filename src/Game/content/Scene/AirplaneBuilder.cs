@@ -46,6 +46,7 @@ internal static class AirplaneBuilder
             airplane.paymentPointList.Add(Shapes.Node(points, $"PaymentPoint_{i + 1}", L.PaymentPoints[i]).transform);
         for (var i = 0; i < L.TutorialPoints.Length; i++)
             airplane.tutorialPointList.Add(Shapes.Node(points, $"TutorialPoint_{i + 1}", L.TutorialPoints[i]).transform);
+        SeeThroughParts.Mark(t);
         return airplane;
     }
 
@@ -78,13 +79,15 @@ internal static class AirplaneBuilder
     {
         var zone = Shapes.Node(zones, "BaggageZone", L.BaggageZone - L.AirplaneRoot);
         zone.tag = Tags.BaggageZone;
-        Colliders.ZoneTrigger(zone, new Vector2(L.ZoneRadius * 2f, L.ZoneRadius * 2f));
+        var size = L.ZoneRadius * 2.1f;
+        var outer = size + 0.16f;
+        // Out to the tile's painted edge.
+        Colliders.ZoneTrigger(zone, new Vector2(outer, outer));
         var shelf = zone.AddComponent<ShelfComponent>();
         shelf.pointList.AddRange(slots);
         var look = Shapes.Node(zone.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
-        var size = L.ZoneRadius * 2.1f;
         Shapes.Decal(look, "Floor", Meshes.RoundedBox(new Vector3(size, 0.005f, size), 0.35f), Palette.ZoneFill);
-        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(size + 0.16f, 0.004f, size + 0.16f), 0.42f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
+        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(outer, 0.004f, outer), 0.42f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
         Icons.Suitcase(look, "Icon", 1.1f, Palette.PaintWhite, new Vector3(0.1f, 0.006f, 0f));
         Icons.Arrow(look, "Arrow", 0.7f, Palette.PaintWhite, new Vector3(-size * 0.5f - 0.45f, 0.006f, 0f), -90f);
         return zone;

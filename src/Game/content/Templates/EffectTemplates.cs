@@ -9,13 +9,15 @@ namespace Tarmac.Game.Content.Templates;
 
 /// <summary>
 /// The short effects: coins popping up at a money pickup, a burst of stars and confetti where a zone opens, wind
-/// rushing past the camera during takeoff and landing, and stars over a served passenger.
+/// rushing past the camera during takeoff and landing, and stars over a served passenger. The bursts remove
+/// themselves; the wind lives as long as its shot, which the effect system decides.
 /// </summary>
 internal static class EffectTemplates
 {
     public static GameObject MoneyTake()
     {
         var root = new GameObject("Effect_MoneyTake");
+        SelfDestroy(root);
         Burst(root.transform, "Coins", 8, "coin", Color.white, new ValueRange(2.5f, 4f), new ValueRange(0.5f, 0.75f), new ValueRange(0.28f, 0.36f), EmitterShape.ConeUp, 1.2f);
         Burst(root.transform, "Sparkles", 12, null, Color.FromHex("#B8FFCB"), new ValueRange(1.5f, 3f), new ValueRange(0.3f, 0.5f), new ValueRange(0.1f, 0.16f), EmitterShape.Sphere, 0f);
         return root;
@@ -24,6 +26,7 @@ internal static class EffectTemplates
     public static GameObject PlaceOpen()
     {
         var root = new GameObject("Effect_PlaceOpen");
+        SelfDestroy(root);
         Burst(root.transform, "Stars", 22, "star", Color.white, new ValueRange(4f, 7.5f), new ValueRange(0.7f, 1f), new ValueRange(0.35f, 0.55f), EmitterShape.Hemisphere, 0.9f);
         Burst(root.transform, "ConfettiPink", 26, "rounded", Color.FromHex("#FF7FB0"), new ValueRange(3f, 6.5f), new ValueRange(0.6f, 1f), new ValueRange(0.12f, 0.2f), EmitterShape.Hemisphere, 0.7f);
         Burst(root.transform, "ConfettiBlue", 26, "rounded", Color.FromHex("#5AA8FF"), new ValueRange(3f, 6.5f), new ValueRange(0.6f, 1f), new ValueRange(0.12f, 0.2f), EmitterShape.Hemisphere, 0.7f);
@@ -56,10 +59,20 @@ internal static class EffectTemplates
     public static GameObject PeopleOrder()
     {
         var root = new GameObject("Effect_PeopleOrder");
+        SelfDestroy(root);
         Burst(root.transform, "Stars", 12, "star", Color.white, new ValueRange(2f, 3.5f), new ValueRange(0.6f, 0.9f), new ValueRange(0.25f, 0.4f), EmitterShape.Hemisphere, 0.4f);
         Burst(root.transform, "Glow", 16, null, Color.FromHex("#FFF3A0"), new ValueRange(1f, 2.2f), new ValueRange(0.4f, 0.7f), new ValueRange(0.12f, 0.2f), EmitterShape.Sphere, 0f);
         return root;
     }
+
+    /// <summary>
+    /// A burst clears itself away once its particles are gone, whoever cloned it: the effect system also times its
+    /// clones, a clone played on demand has only this.
+    /// </summary>
+    private static void SelfDestroy(GameObject root) => root.AddComponent<AutoDestroy>().Timer = BurstLifetime;
+
+    /// <summary>Seconds a burst lives: its longest particle's life, then a little.</summary>
+    public const float BurstLifetime = 1f;
 
     private static void Burst(Transform parent, string name, int count, string? sprite, Color colour, ValueRange speed, ValueRange lifetime, ValueRange size, EmitterShape shape, float gravity)
     {

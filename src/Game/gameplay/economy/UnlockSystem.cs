@@ -99,8 +99,9 @@ public sealed class UnlockSystem : GameSystem
         {
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
         }
-        // At 0 remaining this is infinity: no further step until an enter event makes one due again.
-        nextUpdate = now + cooldown / remaining;
+        // An opened zone is gone, so the wait of its last unit leads into the plate the player still stands on,
+        // which then drains without being stepped off and on again.
+        nextUpdate = now + (remaining > 0 ? cooldown / remaining : cooldown);
         if (nextMoney <= now)
         {
             FlyCoin(zone);
