@@ -21,6 +21,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldStarter starter;
     private readonly World world;
     private readonly HapticPulse haptics = new();
+    private readonly GamepadHaptics gamepad;
     private readonly SceneRenderer scene;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
@@ -43,7 +44,8 @@ internal sealed class DesktopApp : IDisposable
         this.replay = replay;
         if (replay != null)
             replayControls = new ReplayControls();
-        window = new DesktopWindow(options);
+        // A replay's window is the recording's; the player's own window is remembered.
+        window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
         QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
@@ -53,7 +55,8 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, audio, Console.Out, writeInBackground: true);
+        gamepad = new GamepadHaptics(haptics, RaylibRumble.ForThisPlatform());
+        starter = new WorldStarter(options, gamepad, audio, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
@@ -86,6 +89,8 @@ internal sealed class DesktopApp : IDisposable
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
             recorder?.AfterKeyboard(UIWorld.Of(world));
             input.Feed(world.InputState, viewport, claimed, focused);
+            if (input.QuitPressed)
+                break;
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
             if (demo is { Playing: true })
@@ -117,10 +122,18 @@ internal sealed class DesktopApp : IDisposable
             if (last)
                 break;
         }
+        SaveOnQuit();
         recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
         return exitCode;
+    }
+
+    /// <summary>Closing the window, Ctrl+Q and the pause menu's quit all keep the player's progress.</summary>
+    private void SaveOnQuit()
+    {
+        world.MakeCurrent();
+        Ostrel.Bootstrap.Instance?.SaveGame();
     }
 
     /// <summary>Plays the recording in the window: live input reaches only the replay's own keys, never the game.</summary>
@@ -182,6 +195,7 @@ internal sealed class DesktopApp : IDisposable
         // The saved game first: nothing after this may lose it.
         starter.Dispose();
         recorder?.Dispose();
+        gamepad.Dispose();
         ui.Dispose();
         scene.Dispose();
         audio.Dispose();

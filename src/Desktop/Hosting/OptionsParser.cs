@@ -93,7 +93,7 @@ internal static class OptionsParser
                         if (!TryParseSize(size, out var w, out var h))
                             error = $"--size needs WIDTHxHEIGHT, each from 64 to 16384, e.g. 540x960, not '{size}'.";
                         else
-                            options = options with { Width = w, Height = h };
+                            options = options with { Width = w, Height = h, SizeGiven = true };
                     }
                     break;
                 case "--screenshot":

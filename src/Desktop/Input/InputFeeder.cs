@@ -13,6 +13,8 @@ namespace Tarmac.Desktop.Input;
 internal sealed class InputFeeder
 {
     private readonly char[] typed = new char[32];
+    private readonly KeyboardKey[] pressedKeys = new KeyboardKey[16];
+    private int pressedCount;
     private readonly TypingKeyFilter typing = new();
     private int typedCount;
     private Vector2 window;
@@ -33,6 +35,9 @@ internal sealed class InputFeeder
     public bool EnterPressed { get; private set; }
 
     public bool EscapePressed { get; private set; }
+
+    /// <summary>Ctrl+Q: save and quit, as the window's close button does.</summary>
+    public bool QuitPressed { get; private set; }
 
     /// <summary>True in a frame in which the player pressed a key (not the window's own F11), clicked or touched, or used a gamepad.</summary>
     public bool PlayerActed { get; private set; }
@@ -57,24 +62,42 @@ internal sealed class InputFeeder
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue && !char.IsControl((char)c) && typedCount < typed.Length)
                 typed[typedCount++] = (char)c;
-        BackspacePressed = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        EscapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         stick = Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
         // The key queue is drained every frame, whatever else the player did.
         var keyed = AnyKeyPressed();
+        BackspacePressed = Queued(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        EnterPressed = Queued(KeyboardKey.Enter) || Queued(KeyboardKey.KpEnter);
+        EscapePressed = Queued(KeyboardKey.Escape);
+        QuitPressed = DownOrTapped(KeyboardKey.Q) && (DownOrTapped(KeyboardKey.LeftControl) || DownOrTapped(KeyboardKey.RightControl));
         PlayerActed = keyed || typedCount > 0 || Tapped || AnyPointerPressed() || AnyGamepadInput();
     }
 
-    private static bool AnyKeyPressed()
+    private bool AnyKeyPressed()
     {
         var any = false;
-        // Drains the frame's queue of pressed keys; the key states read below are not affected.
+        pressedCount = 0;
+        // Drains the frame's queue of pressed keys; the key states read below are not affected. A key pressed and
+        // released between two frames is down in neither state, so the queue is what keeps a quick tap.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             any |= (KeyboardKey)key != KeyboardKey.F11;
+            if (pressedCount < pressedKeys.Length)
+                pressedKeys[pressedCount++] = (KeyboardKey)key;
+        }
         return any;
+    }
+
+    private bool DownOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || Queued(key);
+
+    /// <summary>Pressed this frame, whether or not it is still held.</summary>
+    private bool Queued(KeyboardKey key)
+    {
+        for (var i = 0; i < pressedCount; i++)
+            if (pressedKeys[i] == key)
+                return true;
+        return false;
     }
 
     private static bool AnyPointerPressed() =>
@@ -109,9 +132,13 @@ internal sealed class InputFeeder
             input.SetPointer(PointerScreen, pressed: true);
             input.SetPointer(PointerScreen, pressed: false);
         }
+        input.SetFocus(Raylib.IsWindowFocused());
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib), focused));
+            input.SetKey(pairs[i].Key, typing.Held(pairs[i].Key, DownOrTapped(pairs[i].Raylib), focused));
+        // A gamepad's start button is the pause key, while nothing is being typed.
+        if (focused == null && Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight))
+            input.SetKey(KeyCode.Escape, pressed: true);
         if (focused == null)
             for (var i = 0; i < typedCount; i++)
                 input.TypeCharacter(typed[i]);

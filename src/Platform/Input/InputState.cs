@@ -34,6 +34,9 @@ public sealed class InputState
 
     public bool pointerUp { get; private set; }
 
+    /// <summary>Whether the game's window has the keyboard's focus; a headless run always has it.</summary>
+    public bool focused { get; private set; } = true;
+
     /// <summary>True when any key or the pointer was used this tick; the autoplayer yields to real input on it.</summary>
     public bool anyInputThisFrame { get; private set; }
 
@@ -56,6 +59,8 @@ public sealed class InputState
     public void SetKey(KeyCode key, bool pressed) => keys[(int)key] = pressed;
 
     public void TypeCharacter(char c) => typed.Append(c);
+
+    public void SetFocus(bool hasFocus) => focused = hasFocus;
 
     public void SetMoveAxes(Vector2 axes) => moveAxes = Vector2.Clamp(axes, -Vector2.One, Vector2.One);
 
@@ -110,6 +115,7 @@ public sealed class InputState
         frame.PointerHeld = pointer;
         frame.PointerDownLatched = pointerDownLatched;
         frame.PointerUpLatched = pointerUpLatched;
+        frame.Focused = focused;
         ulong low = 0, high = 0;
         for (var i = 0; i < keys.Length; i++)
         {
@@ -137,6 +143,7 @@ public sealed class InputState
         pointer = frame.PointerHeld;
         pointerDownLatched = frame.PointerDownLatched;
         pointerUpLatched = frame.PointerUpLatched;
+        focused = frame.Focused;
         for (var i = 0; i < keys.Length; i++)
             keys[i] = i < 64 ? (frame.KeysLow & (1UL << i)) != 0 : (frame.KeysHigh & (1UL << (i - 64))) != 0;
         moveAxes = Vector2.Clamp(frame.MoveAxes, -Vector2.One, Vector2.One);

@@ -18,6 +18,9 @@ public sealed class InputFrame
     public bool PointerDownLatched;
     public bool PointerUpLatched;
 
+    /// <summary>Whether the window had the focus; losing it pauses the game.</summary>
+    public bool Focused = true;
+
     /// <summary>The held keys, one bit per <see cref="Input.KeyCode"/>: the low word first.</summary>
     public ulong KeysLow;
     public ulong KeysHigh;
@@ -33,6 +36,7 @@ public sealed class InputFrame
         PointerHeld = other.PointerHeld;
         PointerDownLatched = other.PointerDownLatched;
         PointerUpLatched = other.PointerUpLatched;
+        Focused = other.Focused;
         KeysLow = other.KeysLow;
         KeysHigh = other.KeysHigh;
         MoveAxes = other.MoveAxes;

@@ -178,6 +178,9 @@ public sealed class RecordingReader : IDisposable
             f.PointerHeld = (buttons & 1) != 0;
             f.PointerDownLatched = (buttons & 2) != 0;
             f.PointerUpLatched = (buttons & 4) != 0;
+            f.Focused = (buttons & 8) == 0;
+            if (buttons > 15)
+                throw Damaged();
         }
         else
         {

@@ -53,7 +53,7 @@ public sealed class RecordingWriter : IDisposable
             flags |= RecordingFormat.ScreenChanged;
         if (first || frame.Pointer != previous.Pointer)
             flags |= RecordingFormat.PointerMoved;
-        if (first || frame.PointerHeld != previous.PointerHeld || frame.PointerDownLatched || frame.PointerUpLatched
+        if (first || frame.PointerHeld != previous.PointerHeld || frame.Focused != previous.Focused || frame.PointerDownLatched || frame.PointerUpLatched
             || previous.PointerDownLatched || previous.PointerUpLatched)
             flags |= RecordingFormat.ButtonsChanged;
         if (first || frame.KeysLow != previous.KeysLow || frame.KeysHigh != previous.KeysHigh)
@@ -77,7 +77,8 @@ public sealed class RecordingWriter : IDisposable
             writer.Write(frame.Pointer.Y);
         }
         if ((flags & RecordingFormat.ButtonsChanged) != 0)
-            writer.Write((byte)((frame.PointerHeld ? 1 : 0) | (frame.PointerDownLatched ? 2 : 0) | (frame.PointerUpLatched ? 4 : 0)));
+            writer.Write((byte)((frame.PointerHeld ? 1 : 0) | (frame.PointerDownLatched ? 2 : 0) | (frame.PointerUpLatched ? 4 : 0)
+                | (frame.Focused ? 0 : 8)));
         if ((flags & RecordingFormat.KeysChanged) != 0)
         {
             writer.Write(frame.KeysLow);

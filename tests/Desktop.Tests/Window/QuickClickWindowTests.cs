@@ -40,7 +40,7 @@ public class QuickClickWindowTests
 
     private static string Xdotool(string arguments)
     {
-        var info = new ProcessStartInfo(WindowFactAttribute.Xdotool, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(Window.Xdotool.Path, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(30_000))

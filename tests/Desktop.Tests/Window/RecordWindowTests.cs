@@ -7,8 +7,6 @@ namespace Tarmac.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RecordWindowTests
 {
-    private const string Xdotool = "/usr/bin/xdotool";
-
     [WindowFact(needsXdotool: true)]
     public void A_recording_made_with_real_input_in_the_window_replays_headless_to_the_same_checksums_and_save()
     {
@@ -30,15 +28,14 @@ public sealed class RecordWindowTests
             try
             {
                 // Steer once the window is up: hold Up, then Right, then click in the middle.
-                Assert.True(WaitForWindow(TimeSpan.FromSeconds(30)), "the game's window did not appear");
-                Send("keydown Up");
+                Assert.True(Xdotool.WaitForWindow(TimeSpan.FromSeconds(30)), "the game's window did not appear");
+                Xdotool.Send("keydown Up");
                 Thread.Sleep(1200);
-                Send("keyup Up");
-                Send("keydown Right");
+                Xdotool.Send("keyup Up");
+                Xdotool.Send("keydown Right");
                 Thread.Sleep(600);
-                Send("keyup Right");
-                Send("mousemove 270 480");
-                Send("click 1");
+                Xdotool.Send("keyup Right");
+                Xdotool.Send("search --name ^Tarmac$ mousemove --window %1 270 480 click 1");
                 Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the recorded run did not end");
             }
             finally
@@ -67,31 +64,5 @@ public sealed class RecordWindowTests
         for (var entry = reader.Next(); entry != RecordingEntry.None; entry = reader.Next())
             steered |= entry == RecordingEntry.Frame && reader.Frame.MoveAxes != System.Numerics.Vector2.Zero;
         return steered && reader.Ended;
-    }
-
-    private static bool WaitForWindow(TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (Send("search --sync --onlyvisible --name ^Tarmac$", TimeSpan.FromSeconds(5)))
-            {
-                // The first frames are loading; input sent during them is still recorded, but give the game a moment.
-                Thread.Sleep(500);
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool Send(string arguments, TimeSpan? timeout = null)
-    {
-        using var tool = Process.Start(new ProcessStartInfo(Xdotool, arguments) { UseShellExecute = false, RedirectStandardOutput = true })!;
-        if (!tool.WaitForExit(timeout ?? TimeSpan.FromSeconds(10)))
-        {
-            tool.Kill();
-            return false;
-        }
-        return tool.ExitCode == 0;
     }
 }

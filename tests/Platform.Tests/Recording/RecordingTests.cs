@@ -29,6 +29,7 @@ public sealed class RecordingTests
                 PointerHeld = i is >= 10 and < 20,
                 PointerDownLatched = i == 10 || i == 40,
                 PointerUpLatched = i == 20 || i == 40,
+                Focused = i is < 100 or > 110,
                 KeysLow = i is >= 5 and < 9 ? 1UL << (int)KeyCode.UpArrow : 0,
                 KeysHigh = i == 70 ? 1UL << ((int)KeyCode.KeypadEnter - 64) : 0,
                 MoveAxes = i is >= 30 and < 60 ? new Vector2(MathF.Sin(i), MathF.Cos(i)) : Vector2.Zero,
@@ -79,8 +80,8 @@ public sealed class RecordingTests
                 case RecordingEntry.Frame:
                     var want = frames[read++];
                     var got = reader.Frame;
-                    Assert.Equal((want.Delta, want.ScreenSize, want.Pointer, want.PointerHeld, want.PointerDownLatched, want.PointerUpLatched),
-                        (got.Delta, got.ScreenSize, got.Pointer, got.PointerHeld, got.PointerDownLatched, got.PointerUpLatched));
+                    Assert.Equal((want.Delta, want.ScreenSize, want.Pointer, want.PointerHeld, want.PointerDownLatched, want.PointerUpLatched, want.Focused),
+                        (got.Delta, got.ScreenSize, got.Pointer, got.PointerHeld, got.PointerDownLatched, got.PointerUpLatched, got.Focused));
                     Assert.Equal((want.KeysLow, want.KeysHigh, want.MoveAxes), (got.KeysLow, got.KeysHigh, got.MoveAxes));
                     Assert.Equal(new string(want.Typed, 0, want.TypedCount), new string(got.Typed, 0, got.TypedCount));
                     break;
@@ -181,6 +182,7 @@ public sealed class RecordingTests
         input.SetKey(KeyCode.Alpha0, pressed: true);
         input.SetMoveAxes(new Vector2(0.3f, -1f));
         input.TypeCharacter('4');
+        input.SetFocus(false);
         var frame = new InputFrame();
         input.Capture(frame);
 
@@ -195,6 +197,7 @@ public sealed class RecordingTests
             Assert.Equal((true, true, false), (state.pointerDown, state.pointerUp, state.pointerHeld));
             Assert.Equal((new Vector2(7, 8), new Vector2(800, 600), new Vector2(0.3f, -1f)), (state.pointerPosition, state.screenSize, state.moveAxes));
             Assert.Equal((true, true, false), (state.GetKey(KeyCode.KeypadEnter), state.GetKey(KeyCode.Alpha0), state.GetKey(KeyCode.Space)));
+            Assert.False(state.focused);
         }
     }
 

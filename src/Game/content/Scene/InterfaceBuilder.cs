@@ -42,6 +42,8 @@ internal static class InterfaceBuilder
         SettingsPanelBuilder.Build(safe.transform);
         DeveloperButtonsBuilder.Build(safe.transform);
         FinishScreenBuilder.Build(safe.transform);
+        // Last, so it lies over everything else, the safe area's margins included.
+        PauseMenuBuilder.Build(root.transform);
         return canvas;
     }
 

@@ -25,6 +25,8 @@ internal static class StateBuilder
         cameras.scaleFOV = true;
         cameras.cameras = [mainCamera];
         cameras.targetResolution = InterfaceBuilder.ReferenceResolution;
+        cameras.widestAspect = 0.75f;
+        go.AddComponent<ScreenRefit>().installer = cameras;
         go.AddComponent<DatasDrawer>();
         return bootstrap;
     }
