@@ -51,7 +51,18 @@ internal static class SystemOrder
             s.playerSpeedStart = T.PlayerMovement.playerSpeedStart;
             s.playerSensitivity = T.PlayerMovement.playerSensitivity;
         });
-        Add<StackSwaySystem>(stateRoot);
+        Add<StackSwaySystem>(stateRoot, s =>
+        {
+            s.minStackHeight = T.StackSway.minStackHeight;
+            s.integrityPerItem = T.StackSway.integrityPerItem;
+            s.swayLerp = T.StackSway.swayLerp;
+            s.swaySpeed = T.StackSway.swaySpeed;
+            s.swayShake = T.StackSway.swayShake;
+            s.swayStrength = T.StackSway.swayStrength;
+            s.leanPerSpeed = T.StackSway.leanPerSpeed;
+            s.turnInertia = T.StackSway.turnInertia;
+        });
+        Add<StackFitSystem>(stateRoot);
 
         Add<PeopleSpawnSystem>(stateRoot, s =>
         {
