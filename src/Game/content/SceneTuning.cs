@@ -173,6 +173,18 @@ internal static class SceneTuning
         public const int moneyAmount = 0;
     }
 
+    /// <summary>Bills within a couple of strides come to the player.</summary>
+    public static class MoneyMagnet
+    {
+        public const float radius = 2.5f;
+        public const float pullSpeed = 4f;
+    }
+
+    public static class MoneyFly
+    {
+        public static Template coinPrefab => GameTemplates.WalletCoin;
+    }
+
     public static class Unlock
     {
         public const float cooldown = 0.25f;

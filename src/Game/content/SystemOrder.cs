@@ -117,7 +117,14 @@ internal static class SystemOrder
             s.moneyAmount = T.MoneySelection.moneyAmount;
             s.moneyTag = T.MoneySelection.moneyTag;
         });
+        Add<MoneyMagnetSystem>(stateRoot, s =>
+        {
+            s.radius = T.MoneyMagnet.radius;
+            s.pullSpeed = T.MoneyMagnet.pullSpeed;
+            s.moneyTag = T.MoneySelection.moneyTag;
+        });
         Add<ResourceLoadingSystem>(stateRoot, s => s.moneyAmount = T.ResourceLoading.moneyAmount);
+        Add<MoneyFlySystem>(stateRoot, s => s.coinPrefab = T.MoneyFly.coinPrefab);
         Add<UnlockSystem>(stateRoot, s =>
         {
             s.cooldown = T.Unlock.cooldown;

@@ -21,6 +21,19 @@ internal static class EffectTemplates
         return root;
     }
 
+    /// <summary>A screen coin, the size of the wallet's own, that never catches the pointer.</summary>
+    public static GameObject WalletCoin()
+    {
+        var root = new GameObject("WalletCoin");
+        var rect = RectTransform.Ensure(root);
+        rect.sizeDelta = new Vector2(84f, 84f);
+        var image = root.AddComponent<Image>();
+        image.sprite = Sprite.Named("coin");
+        image.color = Color.white;
+        image.raycastTarget = false;
+        return root;
+    }
+
     public static GameObject PlaceOpen()
     {
         var root = new GameObject("Effect_PlaceOpen");
