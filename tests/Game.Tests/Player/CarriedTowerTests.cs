@@ -35,6 +35,13 @@ public sealed class CarriedTowerTests
         (180f, 0.8f), (float.NaN, 1f),
     ];
 
+    // On the apron behind the wing: into the fuselage's side, along it, away and back, and round in circles against it.
+    private static readonly (float Heading, float Seconds)[] Beside =
+    [
+        (270f, 1f), (180f, 0.9f), (270f, 0.5f), (0f, 1.4f), (270f, 0.5f), (90f, 0.4f), (270f, 0.6f), (225f, 0.8f),
+        (315f, 0.8f), (270f, 0.3f), (0f, 0.3f), (180f, 0.3f), (float.NaN, 0.8f),
+    ];
+
     [Fact]
     public void A_ten_item_tower_stays_within_reach_of_its_base_but_still_sways_while_running_and_turning()
     {
@@ -87,6 +94,34 @@ public sealed class CarriedTowerTests
         Assert.True(reached.X > 1.7f && reached.Y < -1.7f, $"the walk never reached both walls: {reached}");
         Assert.True(worst.Length == 0, worst);
         Assert.True(lean <= MaxLean, $"the top strayed {lean:F2} m from the bottom");
+    }
+
+    [Fact]
+    public void A_tower_carried_beside_the_fuselage_never_reaches_into_it()
+    {
+        using var host = AirportHost.Start();
+        var game = Bootstrap.Instance!.GameData;
+        var airplane = game.Airplane.transform;
+        game.Player.transform.position = new Vector3(3.6f, 0.02f, -5f);
+        host.Step();
+        Carry(game, 10, i => GameTemplates.Bags[i % GameTemplates.Bags.Length], bag: true);
+
+        var nearest = float.MaxValue;
+        var worst = "";
+        Drive(host, Beside, () =>
+        {
+            var at = airplane.InverseTransformPoint(game.Player.transform.position);
+            nearest = MathF.Min(nearest, at.X);
+            foreach (var item in game.PlayerItemList)
+            {
+                var inside = IntoHull(airplane, item);
+                if (inside > 0.005f && worst.Length == 0)
+                    worst = $"{item.name} {inside:F3} m into the fuselage, the character at {at}";
+            }
+        }, circles: false);
+
+        Assert.True(nearest < 2.8f, $"the walk never came up against the fuselage: {nearest:F2}");
+        Assert.True(worst.Length == 0, worst);
     }
 
     /// <summary>Stacks <paramref name="count"/> clones at rest on the character's back, as the pickups leave them.</summary>
@@ -165,6 +200,33 @@ public sealed class CarriedTowerTests
             worst = MathF.Max(worst, L.CabinFloor - lo.Y);
             worst = MathF.Max(worst, L.CabinRear - lo.Z);
             worst = MathF.Max(worst, hi.Z - L.CabinFront);
+        }
+        return worst;
+    }
+
+    /// <summary>How far the item's meshes reach into the fuselage's side from the +X side, beside the cabin, below the cut.</summary>
+    private static float IntoHull(Transform airplane, ItemComponent item)
+    {
+        var outer = new Profile(L.HullHalfWidth, L.HullHalfHeight);
+        var worst = 0f;
+        foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = renderer.mesh!.bounds;
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            for (var c = 0; c < 8; c++)
+            {
+                var p = new Vector3((c & 1) == 0 ? b.min.X : b.max.X, (c & 2) == 0 ? b.min.Y : b.max.Y, (c & 4) == 0 ? b.min.Z : b.max.Z);
+                var q = airplane.InverseTransformPoint(renderer.transform.TransformPoint(p));
+                lo = Vector3.Min(lo, q);
+                hi = Vector3.Max(hi, q);
+            }
+            var inDoor = lo.Z >= L.DoorZ - L.DoorWidth * 0.5f && hi.Z <= L.DoorZ + L.DoorWidth * 0.5f;
+            if (inDoor || hi.Z < L.CabinRear || lo.Z > L.CabinFront || lo.Y > L.CabinCut)
+                continue;
+            // The widest the side is over the item's height: at the fuselage's middle if the item spans it.
+            var y = Math.Clamp(L.HullCentre, lo.Y, MathF.Min(hi.Y, L.CabinCut));
+            worst = MathF.Max(worst, WallAt(outer, y) - lo.X);
         }
         return worst;
     }

@@ -6,7 +6,8 @@ namespace Tarmac.Game.Content.Scene;
 
 /// <summary>
 /// The cabin as a room for the carried stack: between the fuselage's inner faces (at their narrowest between the
-/// floor and the cut), from the rear bulkhead to the front one, with the passenger door as the way out.
+/// floor and the cut), from the rear bulkhead to the front one, with the passenger door as the way out; and from
+/// outside, the fuselage's outer width from its keel up to the cut.
 /// </summary>
 internal static class StackRoomBuilder
 {
@@ -23,6 +24,17 @@ internal static class StackRoomBuilder
         room.height = L.CabinCut - L.CabinFloor + 1f;
         room.openingRear = L.DoorZ - L.DoorWidth * 0.5f;
         room.openingFront = L.DoorZ + L.DoorWidth * 0.5f;
+
+        var outer = new Profile(L.HullHalfWidth, L.HullHalfHeight);
+        var bottom = L.HullCentre - L.HullHalfHeight;
+        var samples = (int)MathF.Ceiling((L.CabinCut - bottom) / room.outerStep) + 1;
+        room.outerBottom = bottom;
+        room.outerWidths = new float[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            var y = MathF.Min(bottom + i * room.outerStep, L.CabinCut);
+            room.outerWidths[i] = outer.Point(outer.AngleAtHeight(y - L.HullCentre)).X;
+        }
         return room;
     }
 }
