@@ -31,28 +31,30 @@ public sealed class StackFitSystem : GameSystem
             if (room.isDestroyed || !room.isActiveAndEnabled)
                 continue;
             var space = room.transform;
-            var local = space.InverseTransformPoint(at);
+            // One inverse for the whole stack; each item's position is read after the pushes below it.
+            var toLocal = space.worldToLocalMatrix;
+            var local = Vector3.Transform(at, toLocal);
             var toRoom = Quaternion.Inverse(space.rotation);
             if (room.Contains(local))
             {
                 for (var i = 0; i < stack.Count; i++)
-                    Fit(stack[i], room, space, toRoom);
+                    Fit(stack[i], room, space, toLocal, toRoom);
                 return;
             }
             if (room.Beside(local))
             {
                 var side = local.X >= 0f ? 1f : -1f;
                 for (var i = 0; i < stack.Count; i++)
-                    KeepOut(stack[i], room, space, toRoom, side);
+                    KeepOut(stack[i], room, space, toLocal, toRoom, side);
                 return;
             }
         }
     }
 
-    private static void Fit(ItemComponent item, StackRoomComponent room, Transform space, Quaternion toRoom)
+    private static void Fit(ItemComponent item, StackRoomComponent room, Transform space, Matrix4x4 toLocal, Quaternion toRoom)
     {
         var t = item.transform;
-        var local = space.InverseTransformPoint(t.position);
+        var local = Vector3.Transform(t.position, toLocal);
         var (ex, ez) = Extents(item, toRoom);
         var maxX = room.InOpening(local.Z - ez, local.Z + ez) ? float.PositiveInfinity : room.HalfWidth - ex;
         var x = Mathf.Clamp(local.X, -room.HalfWidth + ex, maxX);
@@ -62,10 +64,10 @@ public sealed class StackFitSystem : GameSystem
     }
 
     /// <summary>Holds an item on the <paramref name="side"/> of the room's walls where its base stands, clear of their outer faces.</summary>
-    private static void KeepOut(ItemComponent item, StackRoomComponent room, Transform space, Quaternion toRoom, float side)
+    private static void KeepOut(ItemComponent item, StackRoomComponent room, Transform space, Matrix4x4 toLocal, Quaternion toRoom, float side)
     {
         var t = item.transform;
-        var local = space.InverseTransformPoint(t.position);
+        var local = Vector3.Transform(t.position, toLocal);
         var (ex, ez) = Extents(item, toRoom);
         if (local.Z + ez < room.Rear || local.Z - ez > room.Front || room.InOpening(local.Z - ez, local.Z + ez))
             return;
