@@ -48,6 +48,7 @@ public static class MainScene
         ConveyorBuilder.Build(ground.transform);
         ExitBuilder.Build(ground.transform);
         var airplane = AirplaneBuilder.Build(out _, out _);
+        StackRoomBuilder.Build(airplane.transform);
         for (var i = 0; i < SceneTuning.Unlock.zones.Length; i++)
             UnlockZoneBuilder.Build(ground.transform, SceneTuning.Unlock.zones[i], airplane);
 

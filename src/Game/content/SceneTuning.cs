@@ -34,6 +34,23 @@ internal static class SceneTuning
         public const float playerSensitivity = 70f;
     }
 
+    /// <summary>
+    /// Our items are a quarter to a third of a metre high, so a ten-item stack stands about three metres tall: the
+    /// shares grow slowly and the radius is small, so its top stays within about half a metre of its base while the
+    /// stack still bends, circles, trails behind a run and swings round after a turn.
+    /// </summary>
+    public static class StackSway
+    {
+        public const int minStackHeight = 3;
+        public const float integrityPerItem = 0.03f;
+        public const float swayLerp = 12f;
+        public const float swaySpeed = 1.6f;
+        public const float swayShake = 0.1f;
+        public const float swayStrength = 0.16f;
+        public const float leanPerSpeed = 0.045f;
+        public const bool turnInertia = true;
+    }
+
     public static class Joystick
     {
         /// <summary>The player shot looks straight along +Z, so a drag up the screen is +Z on the floor.</summary>
@@ -155,6 +172,18 @@ internal static class SceneTuning
     {
         /// <summary>What the developers' coins button adds to the wallet.</summary>
         public const int moneyAmount = 100;
+    }
+
+    /// <summary>Bills within a couple of strides come to the player.</summary>
+    public static class MoneyMagnet
+    {
+        public const float radius = 2.5f;
+        public const float pullSpeed = 4f;
+    }
+
+    public static class MoneyFly
+    {
+        public static Template coinPrefab => GameTemplates.WalletCoin;
     }
 
     public static class Unlock

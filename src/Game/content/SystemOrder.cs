@@ -55,7 +55,18 @@ internal static class SystemOrder
             s.playerSpeedStart = T.PlayerMovement.playerSpeedStart;
             s.playerSensitivity = T.PlayerMovement.playerSensitivity;
         });
-        Add<StackSwaySystem>(stateRoot);
+        Add<StackSwaySystem>(stateRoot, s =>
+        {
+            s.minStackHeight = T.StackSway.minStackHeight;
+            s.integrityPerItem = T.StackSway.integrityPerItem;
+            s.swayLerp = T.StackSway.swayLerp;
+            s.swaySpeed = T.StackSway.swaySpeed;
+            s.swayShake = T.StackSway.swayShake;
+            s.swayStrength = T.StackSway.swayStrength;
+            s.leanPerSpeed = T.StackSway.leanPerSpeed;
+            s.turnInertia = T.StackSway.turnInertia;
+        });
+        Add<StackFitSystem>(stateRoot);
 
         Add<PeopleSpawnSystem>(stateRoot, s =>
         {
@@ -110,7 +121,14 @@ internal static class SystemOrder
             s.moneyAmount = T.MoneySelection.moneyAmount;
             s.moneyTag = T.MoneySelection.moneyTag;
         });
+        Add<MoneyMagnetSystem>(stateRoot, s =>
+        {
+            s.radius = T.MoneyMagnet.radius;
+            s.pullSpeed = T.MoneyMagnet.pullSpeed;
+            s.moneyTag = T.MoneySelection.moneyTag;
+        });
         Add<ResourceLoadingSystem>(stateRoot, s => s.moneyAmount = T.ResourceLoading.moneyAmount);
+        Add<MoneyFlySystem>(stateRoot, s => s.coinPrefab = T.MoneyFly.coinPrefab);
         Add<UnlockSystem>(stateRoot, s =>
         {
             s.cooldown = T.Unlock.cooldown;

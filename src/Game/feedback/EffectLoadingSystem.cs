@@ -43,10 +43,8 @@ public sealed class EffectLoadingSystem : GameSystem
         }
     }
 
-    private static void Burst(Template template, Vector3 at)
-    {
-        var clone = Instantiate(template);
-        clone.transform.position = at;
-        Destroy(clone, BurstLifetime);
-    }
+    // Placed while it is built: a burst throws its particles out as it wakes, so a clone moved afterwards would
+    // leave them where the template stands.
+    private static void Burst(Template template, Vector3 at) =>
+        Destroy(Instantiate(template, at, Quaternion.Identity), BurstLifetime);
 }

@@ -79,7 +79,7 @@ internal static class InterfaceBuilder
         var panel = screen.transform.GetChild(0);
         var pill = Ui.Rect(panel, "Wallet", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 110f));
         Ui.Image(pill, "rounded", PillColor);
-        Ui.Image(pill.transform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f), Color.white);
+        screen.coinIcon = Ui.Image(pill.transform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f), Color.white);
         screen.moneyText = Ui.Text(pill.transform, "Money", "0", 64, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(250f, 100f), Color.white);
     }
 

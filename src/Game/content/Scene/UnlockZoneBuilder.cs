@@ -48,16 +48,20 @@ internal static class UnlockZoneBuilder
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, -1));
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, 1));
                 }
+                var middle = (L.RowZ[plan.FirstRow] + L.RowZ[plan.FirstRow + plan.Rows - 1]) * 0.5f;
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(0f, L.CabinFloor + 0.5f, middle)).transform;
                 break;
             case UnlockOpens.Lounge:
                 model.transform.position = Vector3.Zero;
                 model.AddComponent<GroundAnchor>();
                 Lounge(model.transform);
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(14.4f, 0.5f, 7f)).transform;
                 break;
             case UnlockOpens.Cafe:
                 model.transform.position = Vector3.Zero;
                 model.AddComponent<GroundAnchor>();
                 Cafe(model.transform);
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(12.3f, 0.5f, 17.5f)).transform;
                 break;
         }
         model.SetActive(false);

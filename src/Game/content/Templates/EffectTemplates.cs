@@ -23,13 +23,27 @@ internal static class EffectTemplates
         return root;
     }
 
+    /// <summary>A screen coin, the size of the wallet's own, that never catches the pointer.</summary>
+    public static GameObject WalletCoin()
+    {
+        var root = new GameObject("WalletCoin");
+        var rect = RectTransform.Ensure(root);
+        rect.sizeDelta = new Vector2(84f, 84f);
+        var image = root.AddComponent<Image>();
+        image.sprite = Sprite.Named("coin");
+        image.color = Color.white;
+        image.raycastTarget = false;
+        return root;
+    }
+
     public static GameObject PlaceOpen()
     {
         var root = new GameObject("Effect_PlaceOpen");
         SelfDestroy(root);
-        Burst(root.transform, "Stars", 22, "star", Color.white, new ValueRange(4f, 7.5f), new ValueRange(0.7f, 1f), new ValueRange(0.35f, 0.55f), EmitterShape.Hemisphere, 0.9f);
-        Burst(root.transform, "ConfettiPink", 26, "rounded", Color.FromHex("#FF7FB0"), new ValueRange(3f, 6.5f), new ValueRange(0.6f, 1f), new ValueRange(0.12f, 0.2f), EmitterShape.Hemisphere, 0.7f);
-        Burst(root.transform, "ConfettiBlue", 26, "rounded", Color.FromHex("#5AA8FF"), new ValueRange(3f, 6.5f), new ValueRange(0.6f, 1f), new ValueRange(0.12f, 0.2f), EmitterShape.Hemisphere, 0.7f);
+        // Big enough to read from the player's camera at phone size.
+        Burst(root.transform, "Stars", 30, "star", Color.white, new ValueRange(4f, 7.5f), new ValueRange(0.75f, 1f), new ValueRange(0.45f, 0.7f), EmitterShape.Hemisphere, 0.9f);
+        Burst(root.transform, "ConfettiPink", 34, "rounded", Color.FromHex("#FF7FB0"), new ValueRange(3f, 6.5f), new ValueRange(0.7f, 1f), new ValueRange(0.15f, 0.25f), EmitterShape.Hemisphere, 0.7f);
+        Burst(root.transform, "ConfettiBlue", 34, "rounded", Color.FromHex("#5AA8FF"), new ValueRange(3f, 6.5f), new ValueRange(0.7f, 1f), new ValueRange(0.15f, 0.25f), EmitterShape.Hemisphere, 0.7f);
         return root;
     }
 

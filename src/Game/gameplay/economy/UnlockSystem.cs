@@ -18,6 +18,9 @@ public sealed class UnlockSystem : GameSystem
     /// <summary>Where the triggers go while the airplane is away: far from anything the player can reach.</summary>
     private static readonly Vector3 OutOfReach = new(1000f, 0f, 0f);
 
+    /// <summary>Seconds into the one-second bounce at which the dropping model first touches down.</summary>
+    private const float FirstBounce = 1f / 2.75f;
+
     /// <summary>Seconds; the wait before the next drain step is this divided by the remaining price.</summary>
     internal float cooldown = 0.25f;
 
@@ -146,7 +149,13 @@ public sealed class UnlockSystem : GameSystem
             var y = model.position.Y;
             model.position += new Vector3(0f, 3f, 0f);
             model.TweenMoveY(y, 1f).SetEase(Ease.OutBounce).OnComplete(NavigationUpdate);
-            Signals.Get<EffectSignal>().Dispatch(model, EffectType.PlaceOpen, Vector3.Zero);
+            var point = component.EffectPoint;
+            var effect = Signals.Get<EffectSignal>();
+            effect.Dispatch(point, EffectType.PlaceOpen, Vector3.Zero);
+            // The player stands on the plate, and what it opens may lie off screen: the plate bursts too, and the
+            // model bursts again where its bounce first meets the floor.
+            effect.Dispatch(component.Zone.transform, EffectType.PlaceOpen, Vector3.Zero);
+            Tween.DelayedCall(FirstBounce, () => Signals.Get<EffectSignal>().Dispatch(point, EffectType.PlaceOpen, Vector3.Zero));
         }
         else
         {
