@@ -29,6 +29,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly NumberPad numberPad = new();
     private readonly ParticlePass particles;
     private readonly DemoPlay? demo;
+    private readonly SaveNotice saveNotice = new();
 
     public DesktopApp(DesktopOptions options)
     {
@@ -77,6 +78,7 @@ internal sealed class DesktopApp : IDisposable
             first = false;
             audio.Update();
             haptics.Advance(Raylib.GetFrameTime());
+            saveNotice.Update(starter.Store.saving, Raylib.GetFrameTime());
             frames++;
             stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
@@ -109,6 +111,7 @@ internal sealed class DesktopApp : IDisposable
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)
             NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
         HapticGlow.Draw(haptics, viewport);
+        saveNotice.Draw(ui, viewport);
     }
 
     public void Dispose()

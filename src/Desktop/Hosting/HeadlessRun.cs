@@ -3,12 +3,13 @@ using Ostrel;
 using Tarmac.Game.Autoplay;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop.Hosting;
 
 /// <summary>
 /// Plays the world without a window: fixed 60 Hz steps, as fast as the machine goes. Its last line on stdout is one
-/// JSON object with the run's figures; a run that was asked for whole cycles and did not get them exits with 1 and
+/// JSON object with the run's figures (<c>"saved": false</c> when changes could not all be written); a run that was asked for whole cycles and did not get them exits with 1 and
 /// says why on stderr.
 /// </summary>
 internal static class HeadlessRun
@@ -21,9 +22,11 @@ internal static class HeadlessRun
         var stats = new RunStats();
         AutoplayResult result;
         Exception? thrown = null;
+        FileKeyValueStore store;
         using (var interrupt = new InterruptSignal())
         using (var starter = new WorldStarter(options, NullHapticsDevice.Instance, audio: null, output, writeInBackground: false))
         {
+            store = starter.Store;
             var world = starter.World;
             world.InputState.SetScreenSize(options.Width, options.Height);
             if (options.Autoplay)
@@ -38,7 +41,8 @@ internal static class HeadlessRun
                 result = PlayAsIs(world, options, stats, interrupt);
             }
         }
-        // After the store is closed, so nothing it says follows the figures.
+        // After the store is closed, so nothing it says follows the figures, and whether it kept up is known.
+        result = result with { Saved = store.saving && !store.isDirty };
         stats.Report(output);
         output.WriteLine(result.ToJson(wall.Elapsed.TotalSeconds));
         if (result.Failure == null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -12,7 +13,7 @@ internal static class OptionsParser
         ("--autoplay", "", "the game plays itself as a demo; a key, a click or the gamepad takes over for good"),
         ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
         ("--frames", "N", "stop after N frames"),
-        ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
+        ("--screenshot", "FILE", "save the last frame as a PNG image into an existing folder (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
@@ -170,6 +171,10 @@ internal static class OptionsParser
             var left = argument.Length == 0 ? flag : flag + " " + argument;
             sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
         }
+        sb.AppendLine();
+        sb.AppendLine("The saved game (prefs.json) and the analytics events (analytics.jsonl) live in $XDG_DATA_HOME/tarmac,");
+        sb.AppendLine("else ~/.local/share/tarmac; here that is " + FileKeyValueStore.DefaultDirectory() + ". --data-dir DIR");
+        sb.AppendLine("puts them in DIR instead. Folders the game makes for them are private to you (mode 0700).");
         return sb.ToString();
     }
 }

@@ -21,8 +21,15 @@ public sealed class FileKeyValueStore : KeyValueStore
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged-";
 
+    /// <summary>Far above any store this game writes; a larger file is not read into memory.</summary>
+    private const long MaxFileBytes = 64L * 1024 * 1024;
+
+    private const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     private readonly List<string> problems = [];
     private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly StoreFileFormat format = new();
+    private readonly byte[] folderName;
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
@@ -39,6 +46,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         writesInBackground = writeInBackground;
         this.directory = Path.GetFullPath(directory ?? DefaultDirectory());
         path = Path.Combine(this.directory, FileName);
+        folderName = FolderSync.NativeName(this.directory);
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -51,6 +59,12 @@ public sealed class FileKeyValueStore : KeyValueStore
     public bool canWrite { get; private set; }
 
     public bool writesInBackground { get; }
+
+    /// <summary>
+    /// True while changes reach the file: the store could be set up and its last write went through. After the
+    /// last flush of a run, this and a clean store mean everything was saved.
+    /// </summary>
+    public bool saving => canWrite && lastWriteError == null;
 
     /// <summary>How many times the file was written.</summary>
     public int writeCount => Volatile.Read(ref writes);
@@ -84,7 +98,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         if (!isDirty || !canWrite)
             return;
         buffer.ResetWrittenCount();
-        StoreFileFormat.Write(buffer, Strings, Ints);
+        format.Write(buffer, Strings, Ints);
         if (!writesInBackground)
         {
             try
@@ -168,6 +182,8 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         BeforeReplace?.Invoke();
         File.Move(temp, path, overwrite: true);
+        // The rename is only durable once the folder is synced too.
+        SyncFolder();
         Interlocked.Increment(ref writes);
     }
 
@@ -214,13 +230,22 @@ public sealed class FileKeyValueStore : KeyValueStore
         {
             if (Directory.Exists(directory))
                 return true;
-            var parent = Path.GetDirectoryName(directory);
-            if (!string.IsNullOrEmpty(parent))
-                Directory.CreateDirectory(parent);
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(directory);
-            else
-                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            // Every folder made here is private, whatever the umask: .NET would make the missing parents of
+            // a folder with the umask's mode, which is world-writable under umask 000.
+            var missing = new Stack<string>();
+            for (var dir = directory; !string.IsNullOrEmpty(dir) && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+                missing.Push(dir);
+            while (missing.Count > 0)
+            {
+                var dir = missing.Pop();
+                if (OperatingSystem.IsWindows())
+                {
+                    Directory.CreateDirectory(dir);
+                    continue;
+                }
+                Directory.CreateDirectory(dir, PrivateFolderMode);
+                File.SetUnixFileMode(dir, PrivateFolderMode);
+            }
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -230,7 +255,10 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
     }
 
-    /// <summary>Loads the file if there is one; false when a bad file could not be moved out of the way.</summary>
+    /// <summary>
+    /// Loads the file if there is one. False when writing would put the player's data at risk: the file could not
+    /// be read at all (it is left as it is) or a bad file could not be kept aside.
+    /// </summary>
     private bool Open()
     {
         if (Directory.Exists(path))
@@ -240,32 +268,52 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         if (!File.Exists(path))
             return true;
-        string? error;
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (StoreFileFormat.TryRead(bytes, out var strings, out var ints, out error))
-            {
-                Load(strings, ints);
-                return true;
-            }
+            bytes = ReadCapped(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
+            // No permission, a lock, a disk error: the file may be perfectly good, so it is neither moved nor
+            // overwritten; fixing the cause brings the progress back.
+            Report($"The store file '{path}' cannot be read ({e.Message}). It is left untouched and nothing will be saved: " +
+                "this run starts afresh in memory only.");
+            return false;
         }
-        return MoveAside(error ?? "unknown error");
+        catch (InvalidDataException e)
+        {
+            return MoveAside(e.Message);
+        }
+        if (!StoreFileFormat.TryRead(bytes, out var strings, out var ints, out var flaws, out var error))
+            return MoveAside(error ?? "unknown error");
+        Load(strings, ints);
+        return flaws.Count == 0 || KeepCopyAndRewrite(bytes, flaws);
+    }
+
+    /// <summary>Reads the file whole, refusing one so large that no store of this game could have written it.</summary>
+    private static byte[] ReadCapped(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        var output = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            output.Write(chunk, 0, read);
+            if (output.Length > MaxFileBytes)
+                throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+        }
+        return output.ToArray();
     }
 
     private bool MoveAside(string error)
     {
         try
         {
-            var n = 1;
-            while (File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n))
-                n++;
-            var aside = path + DamagedSuffix + n;
+            var aside = NextAsidePath();
             File.Move(path, aside);
+            SyncFolder();
             Report($"The store file '{path}' could not be read ({error}); it was kept as '{aside}' and the store starts empty.");
             return true;
         }
@@ -276,6 +324,62 @@ public sealed class FileKeyValueStore : KeyValueStore
             return false;
         }
     }
+
+    /// <summary>
+    /// A file that read only in part: the entries that read are kept, the file as it was is copied aside (once,
+    /// however often it is opened) and the store is written again without the flaws.
+    /// </summary>
+    private bool KeepCopyAndRewrite(byte[] original, List<string> flaws)
+    {
+        var what = string.Join("; ", flaws.Take(3)) + (flaws.Count > 3 ? $"; and {flaws.Count - 3} more" : string.Empty);
+        string aside;
+        try
+        {
+            aside = ExistingCopy(original) ?? WriteCopy(original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report($"The store file '{path}' is partly damaged ({what}) and could not be copied aside ({e.Message}). " +
+                "Its readable entries are used, but nothing will be saved.");
+            return false;
+        }
+        Report($"The store file '{path}' is partly damaged ({what}); its readable entries are kept and the file as it was is kept as '{aside}'.");
+        MarkDirty();
+        return true;
+    }
+
+    private string? ExistingCopy(byte[] original)
+    {
+        for (var n = 1; File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n); n++)
+        {
+            var candidate = new FileInfo(path + DamagedSuffix + n);
+            if (candidate.Exists && candidate.Length == original.Length && File.ReadAllBytes(candidate.FullName).AsSpan().SequenceEqual(original))
+                return candidate.FullName;
+        }
+        return null;
+    }
+
+    private string WriteCopy(byte[] original)
+    {
+        var aside = NextAsidePath();
+        using (var stream = new FileStream(aside, PrivateFileOptions()))
+        {
+            stream.Write(original);
+            stream.Flush(flushToDisk: true);
+        }
+        SyncFolder();
+        return aside;
+    }
+
+    private string NextAsidePath()
+    {
+        var n = 1;
+        while (File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n))
+            n++;
+        return path + DamagedSuffix + n;
+    }
+
+    private void SyncFolder() => FolderSync.Flush(folderName);
 
     private void Report(string message)
     {
