@@ -16,7 +16,8 @@ public static class PlayerDataRepair
     {
         ArgumentNullException.ThrowIfNull(data);
         var fixes = new StringBuilder();
-        data.GameLevel = Clamp(data.GameLevel, 0, PlayerDataLimits.MaxLevel, nameof(PlayerData.GameLevel), fixes);
+        // A launched game is at level 1 at least: the launch sets it so.
+        data.GameLevel = Clamp(data.GameLevel, data.IsGameLaunch ? 1 : 0, PlayerDataLimits.MaxLevel, nameof(PlayerData.GameLevel), fixes);
         data.Level = Clamp(data.Level, 0, PlayerDataLimits.MaxLevel, nameof(PlayerData.Level), fixes);
         data.Tutorial = Clamp(data.Tutorial, 0, TutorialSystem.LastStep, nameof(PlayerData.Tutorial), fixes);
         data.TutorialOrder = Clamp(data.TutorialOrder, 0, PlayerDataLimits.MaxCount, nameof(PlayerData.TutorialOrder), fixes);
