@@ -11,7 +11,8 @@ namespace Tarmac.Desktop.Tests.Hosting;
 /// <summary>
 /// The real executable, headless and playing by itself, killed (SIGKILL) at random moments while it saves, 200
 /// times over, each restart going on from what the last one left. No kill may leave a store that fails to load,
-/// move progress back, or leave a torn analytics line that swallows the next run's first event.
+/// move progress back, or leave a torn analytics line that swallows the next run's first event (lines are also cut
+/// short now and then, as a power cut would leave them, since a kill alone never stops a write halfway).
 /// </summary>
 public sealed class KillDuringSaveTests(ITestOutputHelper output)
 {
@@ -63,6 +64,13 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output)
                 }
                 if (File.Exists(Path.Combine(folder, FileKeyValueStore.FileName + ".tmp")))
                     midWrite++;
+                // A kill cannot stop a write halfway, a power cut can: now and then the last line is cut short,
+                // as one would leave it, for the next run to cope with.
+                if (random.Next(3) == 0 && File.Exists(analytics) && new FileInfo(analytics).Length > 40)
+                {
+                    using var file = new FileStream(analytics, FileMode.Open, FileAccess.Write);
+                    file.SetLength(file.Length - random.Next(2, 30));
+                }
                 var failure = Check(folder, kill, ref level);
                 if (failure != null)
                     return new LaneResult(midWrite, level, $"lane {lane}, after kill {kill}: {failure}");

@@ -36,9 +36,10 @@ public sealed class HostileStoreTests
         using var folder = new SaveFolder();
         store.Arrange(folder);
         var before = folder.Snapshot();
-        var tornLines = File.Exists(folder.Analytics) ? File.ReadAllLines(folder.Analytics).Count(line => !IsEvent(line)) : 0;
+        var linesBefore = File.Exists(folder.Analytics) ? File.ReadAllLines(folder.Analytics) : [];
 
         int startLevel;
+        int sent;
         PlayerData record;
         using (store.During(folder))
         {
@@ -60,6 +61,7 @@ public sealed class HostileStoreTests
             Assert.Equal(PlayerDataLimits.NextLevel(startLevel), record.GameLevel);
             Assert.InRange(record.MoneyAmount, 0, PlayerDataLimits.MaxMoney);
             Assert.Equal(store.Writable, host.FileStore!.saving);
+            sent = host.Analytics.events.Count;
         }
 
         if (store.Writable)
@@ -85,7 +87,8 @@ public sealed class HostileStoreTests
 
         // A line torn by an earlier run stays one line; every event of this run is a whole line of its own.
         var lines = File.ReadAllLines(folder.Analytics);
-        Assert.Equal(tornLines, lines.Count(line => !IsEvent(line)));
+        Assert.Equal(linesBefore.Count(IsEvent) + sent, lines.Count(IsEvent));
+        Assert.Equal(linesBefore.Count(line => !IsEvent(line)), lines.Count(line => !IsEvent(line)));
         Assert.Contains(lines, line => IsEvent(line) && line.Contains("\"level_" + startLevel + "_completed\"", StringComparison.Ordinal));
     }
 
