@@ -30,6 +30,9 @@ public sealed class FileKeyValueStore : KeyValueStore
     private readonly ArrayBufferWriter<byte> buffer = new();
     private readonly StoreFileFormat format = new();
     private readonly byte[] folderName;
+    private readonly string tempPath;
+    // Made once: the file is written in one call, so the stream needs no buffer of its own.
+    private readonly FileStreamOptions writeOptions = PrivateFileOptions(bufferSize: 0);
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
@@ -47,6 +50,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         this.directory = Path.GetFullPath(directory ?? DefaultDirectory());
         path = Path.Combine(this.directory, FileName);
         folderName = FolderSync.NativeName(this.directory);
+        tempPath = path + TempSuffix;
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -172,10 +176,10 @@ public sealed class FileKeyValueStore : KeyValueStore
 
     private void WriteFile(ReadOnlySpan<byte> contents)
     {
-        var temp = path + TempSuffix;
+        var temp = tempPath;
         // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
         File.Delete(temp);
-        using (var stream = new FileStream(temp, PrivateFileOptions()))
+        using (var stream = new FileStream(temp, writeOptions))
         {
             stream.Write(contents);
             stream.Flush(flushToDisk: true);
@@ -216,9 +220,9 @@ public sealed class FileKeyValueStore : KeyValueStore
         Report($"Could not write the store file '{path}': {message}");
     }
 
-    private static FileStreamOptions PrivateFileOptions()
+    private static FileStreamOptions PrivateFileOptions(int bufferSize = 4096)
     {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return options;
