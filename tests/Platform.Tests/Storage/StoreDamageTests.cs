@@ -135,6 +135,6 @@ public sealed class StoreDamageTests : IDisposable
         }
         var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
         // File.Move and the file stream allocate a little of their own; the contents are never copied.
-        Assert.True(perWrite < 2048, $"{perWrite} bytes allocated per write");
+        Assert.True(perWrite < 1024, $"{perWrite} bytes allocated per write");
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Storage;
@@ -10,8 +11,17 @@ public static class SaveExtension
     /// <summary>Where a stored value that cannot be read is kept, beside its own key; later ones add "-2", "-3" …</summary>
     public const string DamagedSuffix = ".damaged";
 
-    public static void Save<T>(T value, string key) =>
-        Prefs.SetString(key, Base64Text.Encode(RecordSerializer.Serialize(value)));
+    // The record is saved on every coin: its bytes go through one buffer per thread, so a save makes only its text.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? recordBytes;
+
+    public static void Save<T>(T value, string key)
+    {
+        var buffer = recordBytes ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        RecordSerializer.Serialize(buffer, value);
+        Prefs.SetString(key, Base64Text.Encode(buffer.WrittenSpan));
+    }
 
     /// <summary>
     /// The record stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.
