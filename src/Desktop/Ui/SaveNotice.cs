@@ -24,8 +24,9 @@ internal sealed class SaveNotice
     /// <summary>Call every frame with whether the store is saving; the first frame it is not raises the notice.</summary>
     public void Update(bool saving, float deltaSeconds)
     {
+        // A hitch (loading, a window drag) must not eat the notice before it is seen.
         if (shownFor >= 0f)
-            shownFor += deltaSeconds;
+            shownFor += MathF.Min(deltaSeconds, 0.1f);
         else if (!saving)
             shownFor = 0f;
     }
@@ -36,7 +37,7 @@ internal sealed class SaveNotice
             return;
         var alpha = Math.Clamp(ShowSeconds - shownFor, 0f, 1f);
         var font = ui.Font(isBold: true);
-        var size = MathF.Max(14f, viewport.Width * 0.035f);
+        var size = MathF.Max(16f, viewport.Width * 0.042f);
         var width = font.Measure(Text, 0, Text.Length, size);
         var padding = size * 0.6f;
         var box = new Rectangle(viewport.X + (viewport.Width - width) / 2f - padding, viewport.Y + viewport.Height * 0.86f,
