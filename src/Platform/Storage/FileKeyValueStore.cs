@@ -6,8 +6,10 @@ namespace Tarmac.Platform.Storage;
 /// <summary>
 /// A store kept in one file in the user's data folder. Writes change memory at once; <see cref="Flush"/> writes
 /// the whole file (the host calls it at the end of a frame with changes, and on exit) through a temporary file
-/// that is flushed to disk and renamed over the old one, so a crash leaves either the old file or the new one.
-/// A file that cannot be read is moved aside, never deleted, and the store starts empty.
+/// that is flushed to disk and renamed over the old one, the folder synced after, so a crash or a power cut leaves
+/// either the old file or the new one. Nothing of a bad file is deleted: one that reads in part keeps what reads
+/// and is copied aside, one that reads not at all is moved aside and the store starts empty, and one that cannot
+/// be opened (no permission, a lock) is left alone and nothing is written over it.
 /// </summary>
 /// <remarks>
 /// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the

@@ -56,7 +56,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output)
                     while ((File.Exists(analytics) ? new FileInfo(analytics).Length : 0) == sizeBefore && !process.HasExited
                         && waited.Elapsed < TimeSpan.FromSeconds(60))
                         Thread.Sleep(5);
-                    Thread.Sleep(random.Next(0, 700));
+                    Thread.Sleep(random.Next(0, 500));
                     if (process.HasExited)
                         return new LaneResult(midWrite, level, $"lane {lane}, run {kill}: the game ended by itself with {process.ExitCode}");
                     process.Kill();
