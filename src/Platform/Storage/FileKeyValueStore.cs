@@ -21,10 +21,15 @@ public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string FileName = "prefs.json";
     private const string TempSuffix = ".tmp";
-    private const string DamagedSuffix = ".damaged-";
 
-    /// <summary>Far above any store this game writes; a larger file is not read into memory.</summary>
-    private const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>Where string values longer than <see cref="LargeValueChars"/> are kept.</summary>
+    public const string LargeFileName = "prefs.large.json";
+
+    /// <summary>
+    /// Values longer than this (damaged text kept aside, say) live in a file of their own, written only when one of
+    /// them changes, so that the saves of play rewrite only the small values.
+    /// </summary>
+    public const int LargeValueChars = 4096;
 
     private const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
@@ -38,7 +43,18 @@ public sealed class FileKeyValueStore : KeyValueStore
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
-    private byte[]? pendingSnapshot;
+    private readonly List<StoreSnapshot> pending = [];
+    private readonly ArrayBufferWriter<byte> largeBuffer = new();
+    private readonly ArrayBufferWriter<byte> largeAfterBuffer = new();
+    private readonly string largePath;
+    private readonly string largeTempPath;
+    // The long values as the file of long values last had them (the same string objects), to tell a change.
+    private readonly Dictionary<string, string> lastLarge = new(StringComparer.Ordinal);
+    private readonly List<string> shrunk = [];
+    private readonly Func<string, string, bool> isSmall;
+    private readonly Func<string, string, bool> isLarge;
+    private readonly Func<string, string, bool> isLargeOrShrunk;
+    private bool largeNeedsWrite;
     private bool writerRunning;
     private Task? writer;
     private int writes;
@@ -53,6 +69,11 @@ public sealed class FileKeyValueStore : KeyValueStore
         path = Path.Combine(this.directory, FileName);
         folderName = FolderSync.NativeName(this.directory);
         tempPath = path + TempSuffix;
+        largePath = Path.Combine(this.directory, LargeFileName);
+        largeTempPath = largePath + TempSuffix;
+        isSmall = static (_, value) => value.Length <= LargeValueChars;
+        isLarge = static (_, value) => value.Length > LargeValueChars;
+        isLargeOrShrunk = (key, value) => value.Length > LargeValueChars || shrunk.Contains(key);
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -103,13 +124,33 @@ public sealed class FileKeyValueStore : KeyValueStore
         ReportWriterFailures();
         if (!isDirty || !canWrite)
             return;
+        var largeChanged = PlanLarge();
         buffer.ResetWrittenCount();
-        format.Write(buffer, Strings, Ints);
+        format.Write(buffer, Strings, Ints, isSmall, includeInts: true);
+        if (largeChanged)
+        {
+            largeBuffer.ResetWrittenCount();
+            format.Write(largeBuffer, Strings, Ints, isLargeOrShrunk, includeInts: false);
+        }
+        if (shrunk.Count > 0)
+        {
+            largeAfterBuffer.ResetWrittenCount();
+            format.Write(largeAfterBuffer, Strings, Ints, isLarge, includeInts: false);
+        }
         if (!writesInBackground)
         {
             try
             {
-                WriteFile(buffer.WrittenSpan);
+                // Long values first, so that at every moment each key has its old or its new value on disk: the
+                // main file wins where both hold a key, and a value moving into it stays in the long file until
+                // the main file has it.
+                if (largeChanged)
+                    WriteFile(largePath, largeTempPath, largeBuffer.WrittenSpan);
+                WriteFile(path, tempPath, buffer.WrittenSpan);
+                if (shrunk.Count > 0)
+                    WriteFile(largePath, largeTempPath, largeAfterBuffer.WrittenSpan);
+                if (largeChanged)
+                    RememberLarge();
                 lastWriteError = null;
                 MarkClean();
             }
@@ -120,17 +161,53 @@ public sealed class FileKeyValueStore : KeyValueStore
             }
             return;
         }
-        var snapshot = buffer.WrittenSpan.ToArray();
+        var snapshot = new StoreSnapshot(largeChanged ? largeBuffer.WrittenSpan.ToArray() : null, buffer.WrittenSpan.ToArray(),
+            shrunk.Count > 0 ? largeAfterBuffer.WrittenSpan.ToArray() : null);
+        if (largeChanged)
+            RememberLarge();
         MarkClean();
         lock (writeGate)
         {
-            pendingSnapshot = snapshot;
+            // A snapshot of the main file alone is overtaken by a newer one; the long values' writes all happen.
+            if (snapshot.MainOnly && pending.Count > 0 && pending[^1].MainOnly)
+                pending[^1] = snapshot;
+            else
+                pending.Add(snapshot);
             if (!writerRunning)
             {
                 writerRunning = true;
                 writer = Task.Run(WriteSnapshots);
             }
         }
+    }
+
+    /// <summary>Whether the file of long values must be written; fills <see cref="shrunk"/> with values that left it.</summary>
+    private bool PlanLarge()
+    {
+        shrunk.Clear();
+        var changed = largeNeedsWrite;
+        var count = 0;
+        foreach (var (key, value) in Strings)
+        {
+            if (value.Length <= LargeValueChars)
+                continue;
+            count++;
+            if (!lastLarge.TryGetValue(key, out var written) || !ReferenceEquals(written, value))
+                changed = true;
+        }
+        foreach (var (key, _) in lastLarge)
+            if (Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars)
+                shrunk.Add(key);
+        return changed || count != lastLarge.Count || shrunk.Count > 0;
+    }
+
+    private void RememberLarge()
+    {
+        lastLarge.Clear();
+        foreach (var (key, value) in Strings)
+            if (value.Length > LargeValueChars)
+                lastLarge[key] = value;
+        largeNeedsWrite = false;
     }
 
     /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
@@ -152,20 +229,24 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         while (true)
         {
-            byte[]? snapshot;
+            StoreSnapshot snapshot;
             lock (writeGate)
             {
-                snapshot = pendingSnapshot;
-                pendingSnapshot = null;
-                if (snapshot == null)
+                if (pending.Count == 0)
                 {
                     writerRunning = false;
                     return;
                 }
+                snapshot = pending[0];
+                pending.RemoveAt(0);
             }
             try
             {
-                WriteFile(snapshot);
+                if (snapshot.Large != null)
+                    WriteFile(largePath, largeTempPath, snapshot.Large);
+                WriteFile(path, tempPath, snapshot.Main);
+                if (snapshot.LargeAfter != null)
+                    WriteFile(largePath, largeTempPath, snapshot.LargeAfter);
             }
             catch (Exception e)
             {
@@ -176,9 +257,8 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
     }
 
-    private void WriteFile(ReadOnlySpan<byte> contents)
+    private void WriteFile(string target, string temp, ReadOnlySpan<byte> contents)
     {
-        var temp = tempPath;
         // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
         File.Delete(temp);
         using (var stream = new FileStream(temp, writeOptions))
@@ -187,7 +267,7 @@ public sealed class FileKeyValueStore : KeyValueStore
             stream.Flush(flushToDisk: true);
         }
         BeforeReplace?.Invoke();
-        File.Move(temp, path, overwrite: true);
+        File.Move(temp, target, overwrite: true);
         // The rename is only durable once the folder is synced too.
         SyncFolder();
         Interlocked.Increment(ref writes);
@@ -206,6 +286,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         if (retryNeeded)
         {
             retryNeeded = false;
+            largeNeedsWrite = true;
             MarkDirty();
         }
         var written = writeCount;
@@ -222,7 +303,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         Report($"Could not write the store file '{path}': {message}");
     }
 
-    private static FileStreamOptions PrivateFileOptions(int bufferSize = 4096)
+    internal static FileStreamOptions PrivateFileOptions(int bufferSize = 4096)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows())
@@ -262,127 +343,27 @@ public sealed class FileKeyValueStore : KeyValueStore
     }
 
     /// <summary>
-    /// Loads the file if there is one. False when writing would put the player's data at risk: the file could not
-    /// be read at all (it is left as it is) or a bad file could not be kept aside.
+    /// Loads both files, the main one winning where they share a key. False when writing would put the player's
+    /// data at risk (see <see cref="StoreFileOpener"/>).
     /// </summary>
     private bool Open()
     {
-        if (Directory.Exists(path))
-        {
-            Report($"The store path '{path}' is a folder. Nothing will be saved.");
+        var opener = new StoreFileOpener(Report, SyncFolder);
+        if (!opener.Open(path, out var strings, out var ints, out var rewrite)
+            || !opener.Open(largePath, out var large, out var largeInts, out var rewriteLarge))
             return false;
-        }
-        if (!File.Exists(path))
-            return true;
-        byte[] bytes;
-        try
-        {
-            bytes = ReadCapped(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // No permission, a lock, a disk error: the file may be perfectly good, so it is neither moved nor
-            // overwritten; fixing the cause brings the progress back.
-            Report($"The store file '{path}' cannot be read ({e.Message}). It is left untouched and nothing will be saved: " +
-                "this run starts afresh in memory only.");
-            return false;
-        }
-        catch (InvalidDataException e)
-        {
-            return MoveAside(e.Message);
-        }
-        if (!StoreFileFormat.TryRead(bytes, out var strings, out var ints, out var flaws, out var error))
-            return MoveAside(error ?? "unknown error");
+        foreach (var (key, value) in large)
+            if (strings.TryAdd(key, value))
+                lastLarge[key] = value;
+        foreach (var (key, value) in largeInts)
+            ints.TryAdd(key, value);
         Load(strings, ints);
-        return flaws.Count == 0 || KeepCopyAndRewrite(bytes, flaws);
-    }
-
-    /// <summary>Reads the file whole, refusing one so large that no store of this game could have written it.</summary>
-    private static byte[] ReadCapped(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
-        var output = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk)) > 0)
+        if (rewrite || rewriteLarge)
         {
-            output.Write(chunk, 0, read);
-            if (output.Length > MaxFileBytes)
-                throw new InvalidDataException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB");
+            largeNeedsWrite = true;
+            MarkDirty();
         }
-        return output.ToArray();
-    }
-
-    private bool MoveAside(string error)
-    {
-        try
-        {
-            var aside = NextAsidePath();
-            File.Move(path, aside);
-            SyncFolder();
-            Report($"The store file '{path}' could not be read ({error}); it was kept as '{aside}' and the store starts empty.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would overwrite the only copy of the player's data.
-            Report($"The store file '{path}' could not be read ({error}) nor moved aside ({e.Message}). Nothing will be saved.");
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// A file that read only in part: the entries that read are kept, the file as it was is copied aside (once,
-    /// however often it is opened) and the store is written again without the flaws.
-    /// </summary>
-    private bool KeepCopyAndRewrite(byte[] original, List<string> flaws)
-    {
-        var what = string.Join("; ", flaws.Take(3)) + (flaws.Count > 3 ? $"; and {flaws.Count - 3} more" : string.Empty);
-        string aside;
-        try
-        {
-            aside = ExistingCopy(original) ?? WriteCopy(original);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report($"The store file '{path}' is partly damaged ({what}) and could not be copied aside ({e.Message}). " +
-                "Its readable entries are used, but nothing will be saved.");
-            return false;
-        }
-        Report($"The store file '{path}' is partly damaged ({what}); its readable entries are kept and the file as it was is kept as '{aside}'.");
-        MarkDirty();
         return true;
-    }
-
-    private string? ExistingCopy(byte[] original)
-    {
-        for (var n = 1; File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n); n++)
-        {
-            var candidate = new FileInfo(path + DamagedSuffix + n);
-            if (candidate.Exists && candidate.Length == original.Length && File.ReadAllBytes(candidate.FullName).AsSpan().SequenceEqual(original))
-                return candidate.FullName;
-        }
-        return null;
-    }
-
-    private string WriteCopy(byte[] original)
-    {
-        var aside = NextAsidePath();
-        using (var stream = new FileStream(aside, PrivateFileOptions()))
-        {
-            stream.Write(original);
-            stream.Flush(flushToDisk: true);
-        }
-        SyncFolder();
-        return aside;
-    }
-
-    private string NextAsidePath()
-    {
-        var n = 1;
-        while (File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n))
-            n++;
-        return path + DamagedSuffix + n;
     }
 
     private void SyncFolder() => FolderSync.Flush(folderName);

@@ -75,9 +75,10 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public abstract void Flush();
 
-    private protected IReadOnlyDictionary<string, string> Strings => strings;
+    // The dictionaries themselves, so that walking them makes no garbage; subclasses only read them.
+    private protected Dictionary<string, string> Strings => strings;
 
-    private protected IReadOnlyDictionary<string, int> Ints => ints;
+    private protected Dictionary<string, int> Ints => ints;
 
     private protected void MarkClean() => isDirty = false;
 

@@ -17,8 +17,12 @@ internal sealed class StoreFileFormat
     private readonly List<string> keys = [];
     private Utf8JsonWriter? json;
 
-    /// <summary>Writes the file's contents; reuses its own buffers, so a steady run of writes makes no garbage.</summary>
-    public void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, string> strings, IReadOnlyDictionary<string, int> ints)
+    /// <summary>
+    /// Writes the file's contents: the strings that <paramref name="includeString"/> takes, and the integers when
+    /// <paramref name="includeInts"/>. Reuses its own buffers, so a steady run of writes makes no garbage.
+    /// </summary>
+    public void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, string> strings, IReadOnlyDictionary<string, int> ints,
+        Func<string, string, bool>? includeString = null, bool includeInts = true)
     {
         if (json == null)
             json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
@@ -28,11 +32,16 @@ internal sealed class StoreFileFormat
         json.WriteNumber("version", Version);
         json.WriteStartObject("strings");
         foreach (var key in Sorted(strings.Keys))
-            json.WriteString(key, strings[key]);
+        {
+            var value = strings[key];
+            if (includeString == null || includeString(key, value))
+                json.WriteString(key, value);
+        }
         json.WriteEndObject();
         json.WriteStartObject("ints");
-        foreach (var key in Sorted(ints.Keys))
-            json.WriteNumber(key, ints[key]);
+        if (includeInts)
+            foreach (var key in Sorted(ints.Keys))
+                json.WriteNumber(key, ints[key]);
         json.WriteEndObject();
         json.WriteEndObject();
         json.Flush();

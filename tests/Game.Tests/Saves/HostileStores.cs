@@ -184,6 +184,7 @@ public static class HostileStores
         DamagedRecord("a record that is not Base64", "not Base64 at all!"),
         DamagedRecord("a record without its Base64 padding", GoodText.TrimEnd('=') + "A"),
         DamagedRecord("an empty record", ""),
+        DamagedRecord("100 KB of text where the record goes", new string('#', 100_000)),
         DamagedRecord("Base64 of bytes that are no record", "AAECAwQ="),
         DamagedRecord("a record with bytes after it", Convert.ToBase64String([.. Convert.FromBase64String(GoodText), 0xC0])),
         DamagedRecord("a record whose level is text", SaveFolder.EncodeRaw(new Dictionary<string, object> { ["GameLevel"] = "five" })),

@@ -45,9 +45,11 @@ public sealed class SaveFolder : IDisposable
         var kept = new List<string>();
         foreach (var file in Directory.GetFiles(Path, FileKeyValueStore.FileName + ".damaged-*"))
             kept.Add(File.ReadAllText(file));
-        if (File.Exists(Prefs))
+        foreach (var file in new[] { Prefs, this[FileKeyValueStore.LargeFileName] })
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(Prefs));
+            if (!File.Exists(file))
+                continue;
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
             if (document.RootElement.TryGetProperty("strings", out var strings))
                 foreach (var entry in strings.EnumerateObject())
                     if (entry.Name.Contains(SaveExtension.DamagedSuffix, StringComparison.Ordinal))
