@@ -4,8 +4,9 @@ using System.Collections.Concurrent;
 namespace Tarmac.Platform.Storage;
 
 /// <summary>
-/// A store kept in one file in the user's data folder. Writes change memory at once; <see cref="Flush"/> writes
-/// the whole file (the host calls it at the end of a frame with changes, and on exit) through a temporary file
+/// A store kept in the user's data folder: one small file, and a second for values longer than
+/// <see cref="LargeValueChars"/>, written only when one of those changes. Writes change memory at once;
+/// <see cref="Flush"/> writes the files (the host calls it at the end of a frame with changes, and on exit) through a temporary file
 /// that is flushed to disk and renamed over the old one, the folder synced after, so a crash or a power cut leaves
 /// either the old file or the new one. Nothing of a bad file is deleted: one that reads in part keeps what reads
 /// and is copied aside, one that reads not at all is moved aside and the store starts empty, and one that cannot
@@ -13,7 +14,8 @@ namespace Tarmac.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
-/// values and one writer task writes the newest snapshot (older ones waiting are skipped); <see cref="WaitForWrites"/>
+/// values and one writer task writes the snapshots in order (one of the small file alone is skipped when a newer
+/// one follows it); <see cref="WaitForWrites"/>
 /// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
 /// the next <see cref="Flush"/>.
 /// </remarks>
