@@ -22,6 +22,8 @@ internal static class ScreenshotTarget
         if (Directory.Exists(full))
             return $"--screenshot: '{path}' is a folder; give the name of a .png file.";
         var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && File.Exists(folder))
+            return $"--screenshot: '{folder}' is a file, not a folder.";
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
             return $"--screenshot: the folder '{folder}' does not exist (the game makes no folders for screenshots).";
         var existed = File.Exists(full);

@@ -13,7 +13,8 @@ public sealed class ScreenshotTargetTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Theory]
-    [InlineData("blocker/shot.png", "does not exist")]
+    [InlineData("blocker/shot.png", "is a file, not a folder")]
+    [InlineData("blocker/deeper/shot.png", "does not exist")]
     [InlineData("missing/deeper/shot.png", "does not exist")]
     [InlineData("a-folder.png", "is a folder")]
     public void A_path_that_cannot_take_a_screenshot_is_refused_and_nothing_is_made(string relative, string reason)
