@@ -16,8 +16,10 @@ namespace Tarmac.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class KillDuringSaveTests(ITestOutputHelper output)
 {
-    private const int Lanes = 8;
-    private const int KillsPerLane = 25;
+    private const int Kills = 200;
+
+    // Each lane is a data folder of its own, played and killed over and over; as many lanes as the machine has cores.
+    private static readonly int Lanes = Math.Clamp(Environment.ProcessorCount, 2, 8);
 
     [Fact]
     public void Kills_in_the_middle_of_saving_never_cost_a_readable_record_or_a_whole_event()
@@ -28,7 +30,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output)
 
         var midWrite = results.Sum(r => r.KilledMidWrite);
         var levels = string.Join(", ", results.Select(r => r.LastLevel));
-        output.WriteLine($"{Lanes * KillsPerLane} kills; {midWrite} left a temporary file (killed between writing it and the rename); levels reached per lane: {levels}");
+        output.WriteLine($"{Kills} kills in {Lanes} lanes; {midWrite} left a temporary file (killed between writing it and the rename); levels reached per lane: {levels}");
         foreach (var result in results)
             Assert.True(result.Failure == null, result.Failure);
         Assert.All(results, r => Assert.True(r.LastLevel >= 1, "a lane never saved a record"));
@@ -44,7 +46,8 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output)
         var level = 0;
         try
         {
-            for (var kill = 1; kill <= KillsPerLane; kill++)
+            var kills = Kills / Lanes + (lane < Kills % Lanes ? 1 : 0);
+            for (var kill = 1; kill <= kills; kill++)
             {
                 var analytics = Path.Combine(folder, "analytics.jsonl");
                 var sizeBefore = File.Exists(analytics) ? new FileInfo(analytics).Length : 0;
@@ -56,7 +59,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output)
                     while ((File.Exists(analytics) ? new FileInfo(analytics).Length : 0) == sizeBefore && !process.HasExited
                         && waited.Elapsed < TimeSpan.FromSeconds(60))
                         Thread.Sleep(5);
-                    Thread.Sleep(random.Next(0, 500));
+                    Thread.Sleep(random.Next(0, 1200));
                     if (process.HasExited)
                         return new LaneResult(midWrite, level, $"lane {lane}, run {kill}: the game ended by itself with {process.ExitCode}");
                     process.Kill();
