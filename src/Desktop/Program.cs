@@ -21,6 +21,11 @@ internal static class Program
             Console.Out.Write(OptionsParser.HelpText());
             return 0;
         }
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         RecordWarmUp.Start();
         if (options.Headless)
             return HeadlessRun.Run(options, Console.Out, Console.Error);

@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly SessionRecorder? recorder;
     private readonly SessionReplay? replay;
     private readonly ReplayControls? replayControls;
+    private readonly SaveNotice saveNotice = new();
 
     /// <param name="recorder">Records the run, when asked to; the app closes it.</param>
     /// <param name="replay">Plays this recording instead of taking the player's input.</param>
@@ -106,6 +107,7 @@ internal sealed class DesktopApp : IDisposable
             first = false;
             audio.Update();
             haptics.Advance(Raylib.GetFrameTime());
+            saveNotice.Update(starter.Store.saving, Raylib.GetFrameTime());
             frames++;
             stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
@@ -188,6 +190,7 @@ internal sealed class DesktopApp : IDisposable
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)
             NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
         HapticGlow.Draw(haptics, viewport);
+        saveNotice.Draw(ui, viewport);
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Tarmac.Desktop.Hosting;
 
 /// <summary>
 /// Plays the world without a window: fixed 60 Hz steps, as fast as the machine goes. Its last line on stdout is one
-/// JSON object with the run's figures; a run that was asked for whole cycles and did not get them exits with 1 and
+/// JSON object with the run's figures (<c>"saved": false</c> when changes could not all be written); a run that was asked for whole cycles and did not get them exits with 1 and
 /// says why on stderr.
 /// </summary>
 internal static class HeadlessRun
@@ -23,7 +23,6 @@ internal static class HeadlessRun
             return Replay(options, output, error);
         var wall = Stopwatch.StartNew();
         var stats = new RunStats();
-        AutoplayResult result;
         Exception? thrown = null;
         SessionRecorder? recorder;
         try
@@ -36,29 +35,42 @@ internal static class HeadlessRun
             error.WriteLine($"Cannot write the recording '{options.RecordPath}': {e.Message}");
             return 2;
         }
-        using (recorder)
-        using (var interrupt = new InterruptSignal())
-        using (var starter = new WorldStarter(options, NullHapticsDevice.Instance, audio: null, output, writeInBackground: false))
+        AutoplayResult result;
+        try
         {
-            var world = starter.World;
-            world.InputState.SetScreenSize(options.Width, options.Height);
-            if (options.Autoplay)
+            FileKeyValueStore store;
+            ulong endState = 0;
+            using (var interrupt = new InterruptSignal())
+            using (var starter = new WorldStarter(options, NullHapticsDevice.Instance, audio: null, output, writeInBackground: false))
             {
-                var session = new AutoplaySession(world, Step, tick: () => RecordedTick(world, recorder))
+                store = starter.Store;
+                var world = starter.World;
+                world.InputState.SetScreenSize(options.Width, options.Height);
+                if (options.Autoplay)
                 {
-                    CycleLimitSeconds = options.CycleLimitSeconds,
-                };
-                var stop = PlayItself(session, options, stats, interrupt);
-                result = session.Result() with { Failure = stop };
-                thrown = session.LastException;
+                    var session = new AutoplaySession(world, Step, tick: () => RecordedTick(world, recorder))
+                    {
+                        CycleLimitSeconds = options.CycleLimitSeconds,
+                    };
+                    var stop = PlayItself(session, options, stats, interrupt);
+                    result = session.Result() with { Failure = stop };
+                    thrown = session.LastException;
+                }
+                else
+                {
+                    result = PlayAsIs(world, options, stats, interrupt, recorder);
+                }
+                if (recorder != null)
+                    endState = GameChecksum.Of(world);
             }
-            else
-            {
-                result = PlayAsIs(world, options, stats, interrupt, recorder);
-            }
-            recorder?.End(world, result.ToJson());
+            // After the store is closed, so nothing it says follows the figures, and whether it kept up is known.
+            result = result with { Saved = store.saving && !store.isDirty };
+            recorder?.End(endState, result.ToJson());
         }
-        // After the store is closed, so nothing it says follows the figures.
+        finally
+        {
+            recorder?.Dispose();
+        }
         stats.Report(output);
         output.WriteLine(result.ToJson(wall.Elapsed.TotalSeconds));
         if (result.Failure == null)

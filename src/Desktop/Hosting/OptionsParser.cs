@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ostrel;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -13,7 +14,7 @@ internal static class OptionsParser
         ("--autoplay", "", "the game plays itself as a demo; a key, a click or the gamepad takes over for good"),
         ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
         ("--frames", "N", "stop after N frames"),
-        ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
+        ("--screenshot", "FILE", "save the last frame as a PNG image into an existing folder (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
         ("--access-code", "CODE", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
@@ -210,6 +211,10 @@ internal static class OptionsParser
         sb.AppendLine();
         sb.AppendLine("Settings file: " + SettingsFile.FileName + " in the data folder, one 'name = value' a line, '#' for comments:");
         sb.AppendLine("  " + SettingsFile.AccessCodeName + " = DIGITS   the developer tools' access code (the command line wins)");
+        sb.AppendLine();
+        sb.AppendLine("The saved game (prefs.json) and the analytics events (analytics.jsonl) live in $XDG_DATA_HOME/tarmac,");
+        sb.AppendLine("else ~/.local/share/tarmac; here that is " + FileKeyValueStore.DefaultDirectory() + ". --data-dir DIR");
+        sb.AppendLine("puts them in DIR instead. Folders the game makes for them are private to you (mode 0700).");
         return sb.ToString();
     }
 }

@@ -41,7 +41,9 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         var path = Path.Combine(directory, FileName);
         try
         {
-            Directory.CreateDirectory(directory);
+            // The saved game's store has made the folder, private; without it there is nowhere to keep this.
+            if (!Directory.Exists(directory))
+                return false;
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);

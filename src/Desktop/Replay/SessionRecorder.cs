@@ -76,7 +76,10 @@ internal sealed class SessionRecorder : IDisposable
     }
 
     /// <summary>The run is over: its summary line and final checksum close the recording.</summary>
-    public void End(World world, string summary) => writer.WriteEnd(GameChecksum.Of(world), summary);
+    public void End(World world, string summary) => End(GameChecksum.Of(world), summary);
+
+    /// <summary>As <see cref="End(World, string)"/>, with the checksum taken before the world was closed.</summary>
+    public void End(ulong finalState, string summary) => writer.WriteEnd(finalState, summary);
 
     public void Dispose() => writer.Dispose();
 }

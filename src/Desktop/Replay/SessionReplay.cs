@@ -51,7 +51,7 @@ internal sealed class SessionReplay : IDisposable
     /// <summary>Puts the saved game the recorded run started from into <paramref name="dataDirectory"/>.</summary>
     public void PrepareDataDirectory(string dataDirectory)
     {
-        Directory.CreateDirectory(dataDirectory);
+        PrivateDirectory.Create(dataDirectory);
         var store = Path.Combine(dataDirectory, FileKeyValueStore.FileName);
         if (Header.InitialStore.Length > 0)
             File.WriteAllBytes(store, Header.InitialStore);

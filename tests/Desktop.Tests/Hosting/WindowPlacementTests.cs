@@ -53,8 +53,11 @@ public sealed class WindowPlacementTests
         try
         {
             var placement = new WindowPlacement(-1280, 40, 720, 1280, Fullscreen: true);
-            Assert.True(placement.Save(Path.Combine(directory.FullName, "new"), TextWriter.Null));
-            Assert.Equal(placement, WindowPlacement.Load(Path.Combine(directory.FullName, "new")));
+            Assert.True(placement.Save(directory.FullName, TextWriter.Null));
+            Assert.Equal(placement, WindowPlacement.Load(directory.FullName));
+            // No folder, no placement kept: the game's data folder is made, private, by the saved game's store.
+            Assert.False(placement.Save(Path.Combine(directory.FullName, "missing"), TextWriter.Null));
+            Assert.False(Directory.Exists(Path.Combine(directory.FullName, "missing")));
         }
         finally
         {

@@ -92,7 +92,7 @@ public sealed class UnlockSystem : GameSystem
         if (remaining == 0)
         {
             Unlock(zone, true);
-            player.UnlockAmount++;
+            player.UnlockAmount = PlayerDataLimits.Add(player.UnlockAmount, 1, PlayerDataLimits.MaxUnlocks);
             Bootstrap.Instance?.SaveGame();
             UpdateInformation();
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.RigidImpact);
@@ -128,8 +128,9 @@ public sealed class UnlockSystem : GameSystem
                 continue;
             }
             var record = Find(records, zone.gameObject.name);
+            // A stored remainder is at most the zone's own price: a save can lower what is left to pay, never raise it.
             if (record != null)
-                zone.SetPrice(record.Price);
+                zone.SetPrice(Math.Min(record.Price, zone.GetPrice()));
             if (zone.GetPrice() <= 0)
                 Unlock(zone, false);
             else
