@@ -30,7 +30,6 @@ public static class MainScene
         ArgumentNullException.ThrowIfNull(world);
         var ground = GroundBuilder.Build();
         GatePlatformBuilder.Build(ground.transform);
-        LadderFootBuilder.Build(ground.transform);
         ConveyorBuilder.Build(ground.transform);
         ExitBuilder.Build(ground.transform);
         var airplane = AirplaneBuilder.Build(out _, out _);

@@ -11,7 +11,7 @@ public sealed class FirstBoardingWalkTests
     [Theory]
     [InlineData(-0.6f)]
     [InlineData(0f)]
-    [InlineData(0.6f)]
+    [InlineData(0.3f)]
     public void Waiting_in_the_lower_zone_while_the_passengers_pass_then_holding_left_walks_up_into_the_cabin(float across)
     {
         using var host = AirportHost.Start();

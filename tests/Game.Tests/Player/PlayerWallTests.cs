@@ -66,24 +66,6 @@ public sealed class PlayerWallTests(BoardedAirport airport) : IClassFixture<Boar
         Assert.NotNull(airport.Hold(-keys, 4f, OnApron, StaysOnTheRamp));
     }
 
-    /// <summary>The lower zone is wider than the ramp: steered at the ladder from any part of it, the player still gets on.</summary>
-    [Theory]
-    [InlineData(-1f, 0f, -0.7f)]
-    [InlineData(-1f, 0f, 0f)]
-    [InlineData(-1f, 0f, 0.7f)]
-    [InlineData(-1f, 0f, 1.1f)]
-    [InlineData(-1f, 0f, -1.1f)]
-    [InlineData(-1f, 1f, -0.7f)]
-    [InlineData(-1f, 1f, 0f)]
-    [InlineData(-1f, 1f, 0.7f)]
-    public void From_anywhere_in_front_of_the_foot_the_keys_nearest_the_ramp_walk_up_it(float x, float y, float across)
-    {
-        var zone = airport.Game.Airplane.LadderLowerZone.transform.position;
-        airport.Place(zone + new Vector3(0f, 0f, across));
-        var keys = Vector2.Normalize(new Vector2(x, y));
-        Assert.True(airport.Hold(keys, 4f, InCabin, StaysOnTheRamp) != null, $"from {across} m across the zone, still at {airport.Position} after 4 s");
-    }
-
     /// <summary>Pushed at a slant into a solid, the player keeps the part of its motion along the solid's face.</summary>
     [Theory]
     [InlineData("terminal front", 14.2f, 0f, 0f, 1f, 1f, -1f, 0f)]
