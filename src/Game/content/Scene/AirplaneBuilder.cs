@@ -69,8 +69,11 @@ internal static class AirplaneBuilder
         var doorFront = L.DoorZ + L.DoorWidth * 0.5f;
         Colliders.Block(solids, "WallRRear", new Vector3(0.3f, wallHeight, doorRear - L.CabinRear), new Vector3(2.38f, wallY, (doorRear + L.CabinRear) * 0.5f), NavRole.Obstacle);
         Colliders.Block(solids, "WallRFront", new Vector3(0.3f, wallHeight, L.CabinFront - doorFront), new Vector3(2.38f, wallY, (L.CabinFront + doorFront) * 0.5f), NavRole.Obstacle);
-        // Bridges the strip between the floor's edge and the ladder's hinge, for walkers and for the baked surface.
-        Colliders.Block(solids, "Sill", new Vector3(0.5f, 0.1f, L.DoorWidth), new Vector3(2.35f, L.CabinFloor - 0.05f, L.DoorZ), NavRole.Walkable);
+        // Bridges the strip between the floor's edge and the ladder's hinge, for walkers and for the baked surface. It
+        // ends at the hinge: reaching over the lowered ramp it would stand as a ledge above the ramp's top that a
+        // walker stops against.
+        const float sillFrom = 2.1f;
+        Colliders.Block(solids, "Sill", new Vector3(L.LadderHinge.X - sillFrom, 0.1f, L.DoorWidth), new Vector3((L.LadderHinge.X + sillFrom) * 0.5f, L.CabinFloor - 0.05f, L.DoorZ), NavRole.Walkable);
         return Colliders.Block(solids, "DoorBlocker", new Vector3(0.3f, wallHeight, L.DoorWidth), new Vector3(2.38f, wallY, L.DoorZ));
     }
 
