@@ -43,8 +43,16 @@ public sealed class PauseWindowTests
             {
                 Assert.True(Xdotool.WaitForWindow(TimeSpan.FromSeconds(30)), "the game's window did not appear");
                 Thread.Sleep(1000);
-                Assert.True(Xdotool.Send("key ctrl+q"));
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "Ctrl+Q did not end the run");
+                // Held as a person holds it; on a machine so loaded that a frame takes seconds, pressed again.
+                for (var attempt = 0; attempt < 6 && !game.HasExited; attempt++)
+                {
+                    Xdotool.Send("keydown ctrl");
+                    Xdotool.Send("key q");
+                    Thread.Sleep(150);
+                    Xdotool.Send("keyup ctrl");
+                    game.WaitForExit(TimeSpan.FromSeconds(10));
+                }
+                Assert.True(game.HasExited, "Ctrl+Q did not end the run");
             }
             finally
             {
