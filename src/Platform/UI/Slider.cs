@@ -53,6 +53,7 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, IPoin
         if (handleRect != null)
         {
             handleRect.anchorMin = handleRect.anchorMax = new Vector2(current, 0.5f);
+            handleRect.pivot = new Vector2(0.5f, 0.5f);
             handleRect.anchoredPosition = Vector2.Zero;
         }
     }

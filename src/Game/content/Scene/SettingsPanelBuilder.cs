@@ -11,7 +11,7 @@ namespace Tarmac.Game.Content.Scene;
 /// <summary>
 /// The sound settings live where a player already looks for settings: the gear's bar grows by one slot under the
 /// vibration switch for the button that opens them, and the panel opens beside the bar with a music row and a sound
-/// row, each a switch with its volume slider between the label and the icon. The panel is a child of the bar, so folding the bar takes it away and unfolding brings it back as it was.
+/// row, each a switch (the label and icon) followed by its volume slider. The panel is a child of the bar, so folding the bar takes it away and unfolding brings it back as it was.
 /// Vibration keeps its one switch, the bar's, which is the one that gates the game's haptics; a second switch here
 /// would only gate the developers' named haptics. The developers' haptics panel is built here too.
 /// </summary>
@@ -33,8 +33,11 @@ internal static class SettingsPanelBuilder
     private const float Gap = 20f;
     private const int LabelSize = 54;
 
-    /// <summary>The slider's strip, between the label and the icon; it answers the finger over its whole height.</summary>
-    private const float SliderLeft = 300f;
+    /// <summary>The switch's icon stands after the label, in the row's middle, where a tap on the row lands.</summary>
+    private const float IconX = 335f;
+
+    /// <summary>The slider's strip, after the icon; it answers the finger over its whole height.</summary>
+    private const float SliderLeft = 420f;
     private const float SliderWidth = 300f;
     private const float SliderHeight = 96f;
     private const float GrooveHeight = 18f;
@@ -105,7 +108,7 @@ internal static class SettingsPanelBuilder
         var row = Ui.Rect(panel, name, TopCentre, new Vector2(0f, FirstSlotY - slot * Slot), new Vector2(PanelWidth, Slot));
         Ui.Image(row, "white", Color.clear, raycastTarget: true);
         Ui.Text(row.transform, "Label", label, LabelSize, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, Slot), Color.white, TextAnchor.MiddleLeft);
-        var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(1f, 0.5f), new Vector2(-Gap - IconSize / 2f - 10f, 0f), new Vector2(IconSize, IconSize), Color.white);
+        var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(IconX, 0f), new Vector2(IconSize, IconSize), Color.white);
         icon.material = T.FinalizeLoading.UIGrayMat;
         VolumeSlider(row.transform);
         return AddButton(row, icon);
