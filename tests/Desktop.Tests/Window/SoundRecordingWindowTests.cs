@@ -23,6 +23,9 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
     /// <summary>One bar of the loop (four beats at 112 a minute): every bar holds two bass notes.</summary>
     private const float Bar = 4 * 60f / 112f;
 
+    /// <summary>Seconds after the walk within which the ring has filled and rung (it fills in about one).</summary>
+    private const float AfterWalk = 6f;
+
     private static readonly float[] BassRoots = [SoundBank.Note(36), SoundBank.Note(33), SoundBank.Note(29), SoundBank.Note(31)];
     // The bright partial (2.76 times the pitch) of the B5, C6 and E6 bells: the music's notes stop at A5, so nothing
     // of the loop sounds there, while its plain overtones do land on the bells' own pitches.
@@ -94,6 +97,53 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
     }
 
     /// <summary>
+    /// A cue at a moment the test chooses: on a fresh start nothing rings while the player stands, until the arrow keys
+    /// walk them into the blue ring beside them; filling it rings the zone's arpeggio and the play that follows rings
+    /// more. No bell may sound before the keys go down, and one must within a few seconds after.
+    /// </summary>
+    [WindowFact(needsAlsa: true, needsXdotool: true)]
+    public void A_cue_rings_in_the_recording_after_the_player_is_walked_into_the_ring_and_not_before()
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
+        try
+        {
+            using var recorder = new SoundRecorder();
+            float pressed = 0f, released = 0f;
+            var (samples, output) = Record(recorder, $"--frames 100000 --size 540x960 --data-dir \"{data}\"", () =>
+            {
+                var window = Xdotool("search --sync --onlyvisible --name ^Tarmac$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                // A few seconds of the music first: the quiet before the walk is part of what is checked.
+                WaitForSound(recorder, 4f);
+                Xdotool($"windowfocus --sync {window}");
+                pressed = recorder.Seconds;
+                // The ring stands up and to the right, half a second's walk away; it is wide enough for a frame more or less.
+                Xdotool("keydown Up keydown Right");
+                Thread.Sleep(500);
+                Xdotool("keyup Up keyup Right");
+                released = recorder.Seconds;
+                return released + AfterWalk + 1f;
+            });
+            Assert.DoesNotContain("No audio device", output, StringComparison.Ordinal);
+
+            const float Window = 0.1f;
+            var cues = SoundAnalysis.Loudest(samples, Window, SoundRecorder.SampleRate, CueBells);
+            var before = (int)(pressed / Window);
+            var after = Math.Min(cues.Length, (int)((released + AfterWalk) / Window));
+            var first = Array.FindIndex(cues, before, after - before, w => w.Amplitude >= CueHeard);
+            var summary = $"keys held from {pressed:F2} to {released:F2} s of {samples.Length / (float)SoundRecorder.SampleRate:F2} s; "
+                + $"first cue at {first * Window:F1} s\nbells by tenth of a second: {string.Join(' ', cues.Select(w => $"{w.Amplitude:F4}"))}\n" + output;
+            log.WriteLine(summary);
+            Assert.True(cues.Take(before).All(w => w.Amplitude < CueHeard / 2f), "a cue rang before the player moved:\n" + summary);
+            Assert.True(first >= 0, "no cue rang after the player walked into the ring:\n" + summary);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A saved game past its first launch with the two switches as given: a short headless run writes the record,
     /// and the switches are changed in it as the game itself stores them.
     /// </summary>
@@ -114,10 +164,11 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
     }
 
     /// <summary>
-    /// Runs the game until the card has taken <see cref="RecordedSeconds"/> of sound, then ends it. Frame rates under
-    /// a virtual display swing widely, so the run is measured in recorded sound rather than in frames.
+    /// Runs the game until the card has taken <see cref="RecordedSeconds"/> of sound, or, with <paramref name="drive"/>,
+    /// until it has taken the seconds <paramref name="drive"/> returns once it has steered the window; then ends it.
+    /// Frame rates under a virtual display swing widely, so the run is measured in recorded sound, not in frames.
     /// </summary>
-    private static (float[] Samples, string Output) Record(SoundRecorder recorder, string arguments)
+    private static (float[] Samples, string Output) Record(SoundRecorder recorder, string arguments, Func<float>? drive = null)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{DesktopProcess.ExecutablePath()}\" {arguments}")
         {
@@ -131,13 +182,45 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(3);
-        while (!process.HasExited && recorder.Seconds < RecordedSeconds && DateTime.UtcNow < deadline)
-            Thread.Sleep(100);
-        if (!process.HasExited)
-            process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        try
+        {
+            var until = drive?.Invoke() ?? RecordedSeconds;
+            var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(3);
+            while (!process.HasExited && recorder.Seconds < until && DateTime.UtcNow < deadline)
+                Thread.Sleep(100);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
         var samples = recorder.Stop();
         return (samples, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Waits until the card has taken <paramref name="seconds"/> of sound.</summary>
+    private static void WaitForSound(SoundRecorder recorder, float seconds)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        while (recorder.Seconds < seconds)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the card took only {recorder.Seconds:F1} s of sound");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static string Xdotool(string arguments)
+    {
+        var info = new ProcessStartInfo(WindowFactAttribute.Xdotool, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + arguments);
+        }
+        Assert.True(process.ExitCode == 0, "xdotool " + arguments + " failed");
+        return output;
     }
 }
