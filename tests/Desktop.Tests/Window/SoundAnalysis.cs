@@ -27,16 +27,21 @@ internal static class SoundAnalysis
     }
 
     /// <summary>For each window of <paramref name="windowSeconds"/>, the loudest of <paramref name="pitches"/> and which one it was.</summary>
-    public static (float Amplitude, int Pitch)[] Loudest(float[] samples, float windowSeconds, int sampleRate, params float[] pitches)
+    public static (float Amplitude, int Pitch)[] Loudest(float[] samples, float windowSeconds, int sampleRate, params float[] pitches) =>
+        Loudest(samples, windowSeconds, windowSeconds, sampleRate, pitches);
+
+    /// <summary>As <see cref="Loudest(float[], float, int, float[])"/>, with windows starting every <paramref name="hopSeconds"/>.</summary>
+    public static (float Amplitude, int Pitch)[] Loudest(float[] samples, float windowSeconds, float hopSeconds, int sampleRate, params float[] pitches)
     {
         var size = (int)(windowSeconds * sampleRate);
-        var windows = new (float, int)[samples.Length / size];
+        var hop = Math.Max(1, (int)(hopSeconds * sampleRate));
+        var windows = new (float, int)[samples.Length < size ? 0 : (samples.Length - size) / hop + 1];
         for (var w = 0; w < windows.Length; w++)
         {
             var best = (0f, -1);
             for (var p = 0; p < pitches.Length; p++)
             {
-                var a = Amplitude(samples, w * size, size, pitches[p], sampleRate);
+                var a = Amplitude(samples, w * hop, size, pitches[p], sampleRate);
                 if (a > best.Item1)
                     best = (a, p);
             }

@@ -144,10 +144,51 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
     }
 
     /// <summary>
+    /// The music slider at a quarter is the music 12 dB down in what comes out: the loudest bass note of each bar,
+    /// taken in the middle of the loop's run, against a run at full volume. Both runs stand still (no cue sounds).
+    /// </summary>
+    [WindowFact(needsAlsa: true)]
+    public void The_music_slider_at_a_quarter_brings_the_recorded_music_down_by_twelve_decibels()
+    {
+        var full = BassPeak(1f);
+        var quarter = BassPeak(0.25f);
+        var decibels = 20f * MathF.Log10(quarter / full);
+        // Within 4 dB: where a bar's loudest moment falls against the windows varies from run to run by a dB or two,
+        // while the faults this catches (the slider ignored, or taken as dB itself) are 12 dB or more away.
+        Assert.True(decibels is > -16f and < -8f, $"the music is {decibels:F1} dB against full volume ({quarter:F4} against {full:F4}), not about −12 dB");
+    }
+
+    /// <summary>The median over bars of each bar's loudest bass root, in a run with the music slider at <paramref name="musicVolume"/>.</summary>
+    private float BassPeak(float musicVolume)
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
+        try
+        {
+            SaveSwitches(data, musicOn: true, soundOn: true, musicVolume);
+            using var recorder = new SoundRecorder();
+            var (samples, output) = Record(recorder, $"--frames 100000 --size 540x960 --data-dir \"{data}\"");
+            var first = Array.FindIndex(samples, s => s != 0f);
+            Assert.True(first >= 0, "the recording is silent throughout:\n" + output);
+            // Quarter-second windows every sixteenth of a bar catch each note close to its onset, where it is loudest.
+            const int PerBar = 16;
+            var windows = SoundAnalysis.Loudest(samples[first..], Bar / 8f, Bar / PerBar, SoundRecorder.SampleRate, BassRoots);
+            var peaks = windows.Chunk(PerBar).Where(c => c.Length == PerBar).Select(c => c.Max(w => w.Amplitude)).Order().ToArray();
+            Assert.True(peaks.Length >= 4, "too few bars were recorded:\n" + output);
+            log.WriteLine($"music at {musicVolume}: bar peaks {string.Join(' ', peaks.Select(p => p.ToString("F4", System.Globalization.CultureInfo.InvariantCulture)))}");
+            return peaks[peaks.Length / 2];
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A saved game past its first launch with the two switches as given: a short headless run writes the record,
     /// and the switches are changed in it as the game itself stores them.
     /// </summary>
-    private static void SaveSwitches(string data, bool musicOn, bool soundOn)
+    private static void SaveSwitches(string data, bool musicOn, bool soundOn, float musicVolume = 1f)
     {
         var (exit, output) = DesktopProcess.RunDesktop($"--headless --frames 3 --data-dir \"{data}\"", TimeSpan.FromMinutes(2));
         Assert.True(exit == 0, "the headless run failed:\n" + output);
@@ -159,6 +200,7 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
         Assert.True(player!.FirstLaunch && player.MusicOn && player.SoundOn, "the first launch did not switch the sound on");
         player.MusicOn = musicOn;
         player.SoundOn = soundOn;
+        player.MusicVolume = musicVolume;
         prefs["strings"]![PlayerDataInstaller.saveKey] = Base64Text.Encode(RecordSerializer.Serialize(player));
         File.WriteAllText(file, prefs.ToJsonString());
     }
