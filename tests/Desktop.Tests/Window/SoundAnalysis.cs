@@ -64,4 +64,16 @@ internal static class SoundAnalysis
         }
         return levels;
     }
+
+    /// <summary>The longest run of exact silence, in samples: where a stream ran dry, the card got zeros.</summary>
+    public static int LongestSilence(float[] samples)
+    {
+        int longest = 0, run = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            run = samples[i] == 0f ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
+    }
 }

@@ -79,15 +79,16 @@ internal sealed class SoundRecorder : IDisposable
     public float[] Stop()
     {
         stopping = true;
-        // The reader may wait in open() for a writer that never comes: be that writer for a moment.
-        try
+        // The reader may wait in open() for a writer that never comes: be that writer for a moment. Without blocking,
+        // so that a reader already gone (the open then fails at once) leaves nothing waiting here.
+        for (var i = 0; i < 100 && reader.IsAlive; i++)
         {
-            using var wake = new FileStream(pipe, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            var fd = Open(pipe, WriteOnlyNonBlocking);
+            if (fd >= 0)
+                Close(fd);
+            if (reader.Join(TimeSpan.FromMilliseconds(100)))
+                break;
         }
-        catch (IOException)
-        {
-        }
-        reader.Join(TimeSpan.FromSeconds(10));
         lock (samples)
             return [.. samples];
     }
@@ -129,6 +130,15 @@ internal sealed class SoundRecorder : IDisposable
             }
         }
     }
+
+    /// <summary>O_WRONLY | O_NONBLOCK on Linux.</summary>
+    private const int WriteOnlyNonBlocking = 0x1 | 0x800;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);

@@ -18,7 +18,7 @@ namespace Tarmac.Desktop.Tests.Window;
 public class SoundRecordingWindowTests(ITestOutputHelper log)
 {
     /// <summary>Seconds of sound recorded from each run: several bars of the loop and the first rounds of play.</summary>
-    private const float RecordedSeconds = 16f;
+    private const float RecordedSeconds = 13f;
 
     /// <summary>One bar of the loop (four beats at 112 a minute): every bar holds two bass notes.</summary>
     private const float Bar = 4 * 60f / 112f;
@@ -71,6 +71,10 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
             log.WriteLine(summary);
             if (musicOn)
             {
+                // The loop has short silences of its own between its notes; a stream that runs dry adds longer ones.
+                var own = SoundAnalysis.LongestSilence(SoundBank.Make(SoundBank.Music));
+                var longest = SoundAnalysis.LongestSilence(sound);
+                Assert.True(longest <= own + SoundRecorder.SampleRate / 50, $"the music dropped out for {longest * 1000 / SoundRecorder.SampleRate} ms (its own longest rest is {own * 1000 / SoundRecorder.SampleRate} ms):\n" + summary);
                 Assert.True(bassBars == bass.Length, "the music's bass is missing from a bar:\n" + summary);
                 // The loop walks its roots C, A, F, G bar by bar; a window may straddle two bars and show one root twice,
                 // but a stuck, skipping or wrongly pitched stream breaks the walk.
@@ -153,9 +157,9 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
         var full = BassPeak(1f);
         var quarter = BassPeak(0.25f);
         var decibels = 20f * MathF.Log10(quarter / full);
-        // Within 4 dB: where a bar's loudest moment falls against the windows varies from run to run by a dB or two,
-        // while the faults this catches (the slider ignored, or taken as dB itself) are 12 dB or more away.
-        Assert.True(decibels is > -16f and < -8f, $"the music is {decibels:F1} dB against full volume ({quarter:F4} against {full:F4}), not about −12 dB");
+        // Within 2 dB: a bar's loudest moment falls a little differently against the windows from run to run, while
+        // the faults this catches (the slider ignored, taken as dB itself, or squared) are 6 dB or more away.
+        Assert.True(decibels is > -14f and < -10f, $"the music is {decibels:F1} dB against full volume ({quarter:F4} against {full:F4}), not about −12 dB");
     }
 
     /// <summary>The median over bars of each bar's loudest bass root, in a run with the music slider at <paramref name="musicVolume"/>.</summary>
