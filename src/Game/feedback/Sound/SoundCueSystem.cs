@@ -80,7 +80,8 @@ public sealed class SoundCueSystem : GameSystem
 
     public override void OnLateUpdate()
     {
-        if (player.SoundOn != soundOn || player.MusicOn != musicOn || player.SoundVolume != soundVolume || player.MusicVolume != musicVolume)
+        if (player.SoundOn != soundOn || player.MusicOn != musicOn
+            || VolumeLevel.Clamp(player.SoundVolume) != soundVolume || VolumeLevel.Clamp(player.MusicVolume) != musicVolume)
             ApplySwitches();
         WatchStack();
         WatchLadder();
@@ -179,8 +180,9 @@ public sealed class SoundCueSystem : GameSystem
     {
         soundOn = player.SoundOn;
         musicOn = player.MusicOn;
-        soundVolume = player.SoundVolume;
-        musicVolume = player.MusicVolume;
+        // Kept clamped, so a stored value that is not a number is applied once, not every frame.
+        soundVolume = VolumeLevel.Clamp(player.SoundVolume);
+        musicVolume = VolumeLevel.Clamp(player.MusicVolume);
         SoundMixer.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(soundOn, soundVolume));
         MusicMixer.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(musicOn, musicVolume));
     }
