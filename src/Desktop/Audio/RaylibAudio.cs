@@ -13,6 +13,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const int VoicesPerClip = 4;
 
+    /// <summary>
+    /// Frames in each of a music stream's two halves: half a second. The stream is refilled once a frame, so a frame
+    /// longer than a half would leave it empty and the music would drop out; raylib's own thirtieth of a second did
+    /// at any frame rate under thirty. Volume and pitch act where the voices are mixed, so the size adds no delay to them.
+    /// </summary>
+    private const int MusicStreamHalfFrames = Synth.SampleRate / 2;
+
     private readonly Dictionary<string, Clip> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Clip> byClipId = [];
     private readonly Dictionary<int, Playing> voices = [];
@@ -236,7 +243,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             type[2] = (sbyte)'a';
             type[3] = (sbyte)'v';
             type[4] = 0;
+            Raylib.SetAudioStreamBufferSizeDefault(MusicStreamHalfFrames);
             var music = Raylib.LoadMusicStreamFromMemory(type, data, wav.Length);
+            Raylib.SetAudioStreamBufferSizeDefault(0);
             music.Looping = true;
             var stream = new Clip([], music, (nint)data);
             streams.Add(stream);

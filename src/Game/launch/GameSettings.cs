@@ -4,8 +4,9 @@ using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
 /// <summary>
-/// The settings panel: music, sound and haptics switches kept in the player record. Music and sound reach the two
-/// audio mixers as their exposed "Volume": 0 dB on, −80 dB off. Every refresh saves the record. Without a panel in
+/// The settings panel: music, sound and haptics switches kept in the player record, and a volume slider beside music
+/// and sound. Music and sound reach the two audio mixers as their exposed "Volume": the slider's level in dB while
+/// on (0 dB at full), −80 dB off. Every refresh saves the record, as does letting go of a slider. Without a panel in
 /// the scene the system does nothing.
 /// </summary>
 public sealed class GameSettings : GameSystem
@@ -13,14 +14,14 @@ public sealed class GameSettings : GameSystem
     /// <summary>The mixer level of a switch that is off, in dB.</summary>
     internal const float volumeMuteValue = -80f;
 
-    private const float VolumeOn = 0f;
-
     internal GameObject? SettingsPanel;
     internal Button? ShowButton;
     internal Button? ExitButton;
     internal Button? MusicButton;
     internal Button? SoundButton;
     internal Button? VibroButton;
+    internal Slider? MusicSlider;
+    internal Slider? SoundSlider;
 
     internal Sprite? SettingsSpriteClosed;
     internal Sprite? SettingsSpriteOpened;
@@ -45,6 +46,18 @@ public sealed class GameSettings : GameSystem
         VibroButton?.onClick.AddListener(SetVibro);
         SceneReference.Require(ShowButton, this, nameof(ShowButton)).onClick.AddListener(ShowPanel);
         ExitButton?.onClick.AddListener(ShowPanel);
+        if (MusicSlider != null)
+        {
+            MusicSlider.SetValueWithoutNotify(VolumeLevel.Clamp(player.MusicVolume));
+            MusicSlider.onValueChanged.AddListener(SetMusicVolume);
+            MusicSlider.onReleased.AddListener(Save);
+        }
+        if (SoundSlider != null)
+        {
+            SoundSlider.SetValueWithoutNotify(VolumeLevel.Clamp(player.SoundVolume));
+            SoundSlider.onValueChanged.AddListener(SetSoundVolume);
+            SoundSlider.onReleased.AddListener(Save);
+        }
         Set();
     }
 
@@ -56,10 +69,31 @@ public sealed class GameSettings : GameSystem
         SettingsUI.Show(VibroButton, player.VibroOn ? VibroButtonOn : VibroButtonOff);
         var open = SettingsPanel != null && SettingsPanel.activeInHierarchy;
         SettingsUI.Show(ShowButton, open ? SettingsSpriteOpened : SettingsSpriteClosed);
-        audioMixer?.SetFloat(AudioMixer.VolumeParameter, player.SoundOn ? VolumeOn : volumeMuteValue);
-        musicMixer?.SetFloat(AudioMixer.VolumeParameter, player.MusicOn ? VolumeOn : volumeMuteValue);
-        Bootstrap.Instance?.SaveGame();
+        ApplyVolumes();
+        Save();
     }
+
+    /// <summary>Moves the music's level while the slider is dragged; the record is saved when it is let go.</summary>
+    public void SetMusicVolume(float position)
+    {
+        player.MusicVolume = VolumeLevel.Clamp(position);
+        ApplyVolumes();
+    }
+
+    /// <summary>Moves the effects' level while the slider is dragged; the record is saved when it is let go.</summary>
+    public void SetSoundVolume(float position)
+    {
+        player.SoundVolume = VolumeLevel.Clamp(position);
+        ApplyVolumes();
+    }
+
+    private void ApplyVolumes()
+    {
+        audioMixer?.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(player.SoundOn, player.SoundVolume));
+        musicMixer?.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(player.MusicOn, player.MusicVolume));
+    }
+
+    private static void Save() => Bootstrap.Instance?.SaveGame();
 
     public void ShowPanel()
     {

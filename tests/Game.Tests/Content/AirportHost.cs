@@ -2,6 +2,7 @@ using Ostrel;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Game.Tests.Content;
 
@@ -18,12 +19,15 @@ internal sealed class AirportHost : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>Loads the scene and runs its first frame (the bootstrap starts there).</summary>
+    /// <summary>
+    /// Loads the scene and runs its first frame (the bootstrap starts there); on <paramref name="store"/> when given,
+    /// so a second start on the same store is the next launch of the game.
+    /// </summary>
     /// <param name="beforeFirstFrame">Sets up the host's input before the scene sees its first frame.</param>
-    public static AirportHost Start(Action<GameHost>? beforeFirstFrame = null)
+    public static AirportHost Start(IKeyValueStore? store = null, Action<GameHost>? beforeFirstFrame = null)
     {
         ClearRegistries();
-        var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame });
+        var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame, Store = store });
         beforeFirstFrame?.Invoke(host);
         host.LoadScene(MainScene.BuildIndex);
         host.Step();

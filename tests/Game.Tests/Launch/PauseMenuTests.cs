@@ -44,7 +44,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Losing_the_focus_pauses_but_a_window_that_starts_without_it_plays()
     {
-        using var host = AirportHost.Start(h => h.Input.SetFocus(false));
+        using var host = AirportHost.Start(beforeFirstFrame: h => h.Input.SetFocus(false));
         host.Step(10);
         Assert.False(Menu.Paused);
 

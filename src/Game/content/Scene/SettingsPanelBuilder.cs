@@ -11,7 +11,7 @@ namespace Tarmac.Game.Content.Scene;
 /// <summary>
 /// The sound settings live where a player already looks for settings: the gear's bar grows by one slot under the
 /// vibration switch for the button that opens them, and the panel opens beside the bar with a music row and a sound
-/// row. The panel is a child of the bar, so folding the bar takes it away and unfolding brings it back as it was.
+/// row, each a switch (the label and icon) followed by its volume slider. The panel is a child of the bar, so folding the bar takes it away and unfolding brings it back as it was.
 /// Vibration keeps its one switch, the bar's, which is the one that gates the game's haptics; a second switch here
 /// would only gate the developers' named haptics. The developers' haptics panel is built here too.
 /// </summary>
@@ -22,20 +22,33 @@ internal static class SettingsPanelBuilder
     public const string MusicButtonName = "MusicButton";
     public const string SoundButtonName = "SoundButton";
     public const string WidgetName = "SettingsWidget";
+    public const string VolumeSliderName = "Volume";
 
     /// <summary>One slot of the bar: a 96-unit icon with its margins, as the vibration switch stands.</summary>
     private const float Slot = 115f;
     private const float BarWidth = 120f;
     private const float BarHeight = 265f;
     private const float IconSize = 96f;
-    private const float PanelWidth = 420f;
+    private const float PanelWidth = 760f;
     private const float Gap = 20f;
     private const int LabelSize = 54;
+
+    /// <summary>The switch's icon stands after the label, in the row's middle, where a tap on the row lands.</summary>
+    private const float IconX = 335f;
+
+    /// <summary>The slider's strip, after the icon; it answers the finger over its whole height.</summary>
+    private const float SliderLeft = 420f;
+    private const float SliderWidth = 300f;
+    private const float SliderHeight = 96f;
+    private const float GrooveHeight = 18f;
+    private const float HandleSize = 64f;
 
     /// <summary>The vibration switch's centre in the bar; the rows line up with the bar's slots.</summary>
     private const float FirstSlotY = -75f;
 
     private static readonly Color PanelColor = Color.FromHex("#1E2433").WithAlpha(0.75f);
+    private static readonly Color GrooveColor = Color.white.WithAlpha(0.25f);
+    private static readonly Color LevelColor = Color.FromHex("#5FD17A");
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -75,6 +88,8 @@ internal static class SettingsPanelBuilder
             settings.ShowButton = ButtonAt(bar, ShowButtonName);
             settings.MusicButton = ButtonAt(bar, PanelName + "/" + MusicButtonName);
             settings.SoundButton = ButtonAt(bar, PanelName + "/" + SoundButtonName);
+            settings.MusicSlider = SliderAt(bar, PanelName + "/" + MusicButtonName + "/" + VolumeSliderName);
+            settings.SoundSlider = SliderAt(bar, PanelName + "/" + SoundButtonName + "/" + VolumeSliderName);
         }
         settings.SettingsSpriteClosed = T.GameSettings.SettingsSpriteClosed;
         settings.SettingsSpriteOpened = T.GameSettings.SettingsSpriteOpened;
@@ -93,9 +108,31 @@ internal static class SettingsPanelBuilder
         var row = Ui.Rect(panel, name, TopCentre, new Vector2(0f, FirstSlotY - slot * Slot), new Vector2(PanelWidth, Slot));
         Ui.Image(row, "white", Color.clear, raycastTarget: true);
         Ui.Text(row.transform, "Label", label, LabelSize, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, Slot), Color.white, TextAnchor.MiddleLeft);
-        var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(1f, 0.5f), new Vector2(-Gap - IconSize / 2f - 10f, 0f), new Vector2(IconSize, IconSize), Color.white);
+        var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(0f, 0.5f), new Vector2(IconX, 0f), new Vector2(IconSize, IconSize), Color.white);
         icon.material = T.FinalizeLoading.UIGrayMat;
+        VolumeSlider(row.transform);
         return AddButton(row, icon);
+    }
+
+    /// <summary>
+    /// A groove with a fill up to the level and a round handle on it. The slider takes the press, so dragging it
+    /// never flips the row's switch.
+    /// </summary>
+    private static Slider VolumeSlider(Transform row)
+    {
+        var strip = Ui.Rect(row, VolumeSliderName, new Vector2(0f, 0.5f), new Vector2(SliderLeft, 0f), new Vector2(SliderWidth, SliderHeight), new Vector2(0f, 0.5f));
+        Ui.Image(strip, "white", Color.clear, raycastTarget: true);
+        var groove = Ui.Rect(strip.transform, "Groove", Ui.Centre, Vector2.Zero, new Vector2(SliderWidth, GrooveHeight));
+        Ui.Image(groove, "rounded", GrooveColor);
+        var fill = Ui.Rect(groove.transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Ui.Image(fill, "rounded", LevelColor);
+        var handle = Ui.Rect(strip.transform, "Handle", Ui.Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize));
+        Ui.Image(handle, "knob", Color.white);
+        var slider = strip.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
     }
 
     /// <summary>
@@ -128,6 +165,9 @@ internal static class SettingsPanelBuilder
         button.targetGraphic = graphic;
         return button;
     }
+
+    private static Slider SliderAt(Transform bar, string path) =>
+        Find(bar, path).GetComponent<Slider>() ?? throw new InvalidOperationException($"'{path}' is no slider.");
 
     private static GameObject Bar()
     {

@@ -10,7 +10,8 @@ using Tarmac.Platform.Signals;
 /// zone filled, the ladder moving, takeoff, landing, an unlock, an order shown) and a light music loop. It listens
 /// to the signals the gameplay already sends; where none is sent it watches the carried stack and the ladder once a
 /// frame. Clips come from the <see cref="SoundLibrary"/> by name, and a name the host did not bring stays silent.
-/// Effects and music each go through a mixer whose "Volume" follows the player's sound and music switches.
+/// Effects and music each go through a mixer whose "Volume" follows the player's sound and music switches and
+/// volume sliders.
 /// </summary>
 public sealed class SoundCueSystem : GameSystem
 {
@@ -41,11 +42,13 @@ public sealed class SoundCueSystem : GameSystem
     private float landingAt = float.PositiveInfinity;
     private bool soundOn;
     private bool musicOn;
+    private float soundVolume;
+    private float musicVolume;
 
-    /// <summary>The mixer of the cues; its "Volume" is 0 dB with the sound switch on, silence with it off.</summary>
+    /// <summary>The mixer of the cues; its "Volume" is the sound slider's level with the switch on, silence with it off.</summary>
     public AudioMixer SoundMixer { get; } = new("Sound");
 
-    /// <summary>The mixer of the music; its "Volume" follows the music switch.</summary>
+    /// <summary>The mixer of the music; its "Volume" follows the music switch and slider.</summary>
     public AudioMixer MusicMixer { get; } = new("Music");
 
     public override void OnInit()
@@ -77,7 +80,8 @@ public sealed class SoundCueSystem : GameSystem
 
     public override void OnLateUpdate()
     {
-        if (player.SoundOn != soundOn || player.MusicOn != musicOn)
+        if (player.SoundOn != soundOn || player.MusicOn != musicOn
+            || VolumeLevel.Clamp(player.SoundVolume) != soundVolume || VolumeLevel.Clamp(player.MusicVolume) != musicVolume)
             ApplySwitches();
         WatchStack();
         WatchLadder();
@@ -176,8 +180,11 @@ public sealed class SoundCueSystem : GameSystem
     {
         soundOn = player.SoundOn;
         musicOn = player.MusicOn;
-        SoundMixer.SetFloat(AudioMixer.VolumeParameter, soundOn ? 0f : GameSettings.volumeMuteValue);
-        MusicMixer.SetFloat(AudioMixer.VolumeParameter, musicOn ? 0f : GameSettings.volumeMuteValue);
+        // Kept clamped, so a stored value that is not a number is applied once, not every frame.
+        soundVolume = VolumeLevel.Clamp(player.SoundVolume);
+        musicVolume = VolumeLevel.Clamp(player.MusicVolume);
+        SoundMixer.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(soundOn, soundVolume));
+        MusicMixer.SetFloat(AudioMixer.VolumeParameter, VolumeLevel.Decibels(musicOn, musicVolume));
     }
 
     /// <summary>A settings panel without mixers of its own drives these, so its switches take effect at once.</summary>

@@ -2,7 +2,8 @@ namespace Ostrel;
 
 /// <summary>
 /// The player's progress and preferences. It is stored whole, every public field by its name; a new record
-/// has every number at 0, every flag false and no unlock list.
+/// has every number at 0, every flag false and no unlock list, except the two volumes, which start (and stay, in a
+/// record saved before they were kept) at full.
 /// </summary>
 public sealed class PlayerData
 {
@@ -23,4 +24,10 @@ public sealed class PlayerData
     public bool VibroOn;
     public bool SoundOn;
     public bool MusicOn;
+
+    /// <summary>The music slider's position in [0, 1] (read through <see cref="VolumeLevel.Clamp"/>).</summary>
+    public float MusicVolume = 1f;
+
+    /// <summary>The sound slider's position in [0, 1] (read through <see cref="VolumeLevel.Clamp"/>).</summary>
+    public float SoundVolume = 1f;
 }
