@@ -8,17 +8,35 @@ using Tarmac.Platform.Signals;
 /// </summary>
 public sealed class ControllerLoadingSystem : GameSystem
 {
+    // Each shot's lens as the scene designed it: every fit starts from it, so fitting again never compounds.
+    private readonly Dictionary<VirtualCamera, Lens> designedLenses = [];
+    private Camera? camera;
+    private CameraInstaller? installer;
+
     public override void OnInit()
     {
         Signals.Get<ControllerChangeSignal>().AddListener(ControllerChange);
-        var camera = Camera.main;
-        var installer = FindObjectOfType<CameraInstaller>();
+        camera = Camera.main;
+        installer = FindObjectOfType<CameraInstaller>();
         foreach (var component in ShotRigComponent.Hashset)
         {
             SetSettings(component);
-            ShotLens.Fit(component.VirtualCamera, camera, installer);
+            designedLenses[component.VirtualCamera] = component.VirtualCamera.lens;
         }
+        FitShots();
+        // A window that changes shape fits the main camera again; the live shot writes its lens over it every frame.
+        if (installer != null)
+            installer.Refitted += FitShots;
         ControllerChange(ControllerType.Player);
+    }
+
+    private void FitShots()
+    {
+        foreach (var (shot, lens) in designedLenses)
+        {
+            shot.lens = lens;
+            ShotLens.Fit(shot, camera, installer);
+        }
     }
 
     public void SetSettings(ShotRigComponent component)
