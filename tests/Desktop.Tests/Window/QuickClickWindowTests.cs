@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tarmac.Desktop.Tests.Window;
 
 /// <summary>A click as quick as the window system can make it, in the real window.</summary>
@@ -18,10 +16,10 @@ public class QuickClickWindowTests
         try
         {
             var game = Task.Run(() => DesktopProcess.RunDesktop($"--frames 300 --screenshot \"{shot}\" --data-dir \"{data}\"", TimeSpan.FromMinutes(2)));
-            var window = Xdotool("search --sync --onlyvisible --name ^Tarmac$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var window = Xdotool.Output("search --sync --onlyvisible --name ^Tarmac$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             // The bar folds away during the first quarter second; clicked after it has.
             Thread.Sleep(2500);
-            Xdotool($"mousemove --window {window} 45 45 click 1");
+            Xdotool.Output($"mousemove --window {window} 45 45 click 1");
             var (exit, output) = game.Result;
             Assert.True(exit == 0, "the executable failed:\n" + output);
 
@@ -36,19 +34,5 @@ public class QuickClickWindowTests
             if (Directory.Exists(data))
                 Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static string Xdotool(string arguments)
-    {
-        var info = new ProcessStartInfo(Window.Xdotool.Path, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(30_000))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + arguments);
-        }
-        Assert.True(process.ExitCode == 0, "xdotool " + arguments + " failed");
-        return output;
     }
 }

@@ -115,15 +115,15 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
             float pressed = 0f, released = 0f;
             var (samples, output) = Record(recorder, $"--frames 100000 --size 540x960 --data-dir \"{data}\"", () =>
             {
-                var window = Xdotool("search --sync --onlyvisible --name ^Tarmac$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                var window = Xdotool.Output("search --sync --onlyvisible --name ^Tarmac$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
                 // A few seconds of the music first: the quiet before the walk is part of what is checked.
                 WaitForSound(recorder, 4f);
-                Xdotool($"windowfocus --sync {window}");
+                Xdotool.Output($"windowfocus --sync {window}");
                 pressed = recorder.Seconds;
                 // The ring stands up and to the right, half a second's walk away; it is wide enough for a frame more or less.
-                Xdotool("keydown Up keydown Right");
+                Xdotool.Output("keydown Up keydown Right");
                 Thread.Sleep(500);
-                Xdotool("keyup Up keyup Right");
+                Xdotool.Output("keyup Up keyup Right");
                 released = recorder.Seconds;
                 return released + AfterWalk + 1f;
             });
@@ -254,19 +254,5 @@ public class SoundRecordingWindowTests(ITestOutputHelper log)
             Assert.True(DateTime.UtcNow < deadline, $"the card took only {recorder.Seconds:F1} s of sound");
             Thread.Sleep(50);
         }
-    }
-
-    private static string Xdotool(string arguments)
-    {
-        var info = new ProcessStartInfo(Window.Xdotool.Path, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(30_000))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + arguments);
-        }
-        Assert.True(process.ExitCode == 0, "xdotool " + arguments + " failed");
-        return output;
     }
 }

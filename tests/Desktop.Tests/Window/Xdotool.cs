@@ -35,4 +35,19 @@ internal static class Xdotool
         }
         return tool.ExitCode == 0;
     }
+
+    /// <summary>Runs xdotool and returns what it printed; a failure or a hang fails the test.</summary>
+    public static string Output(string arguments)
+    {
+        var info = new ProcessStartInfo(Path, arguments) { RedirectStandardOutput = true, UseShellExecute = false };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + arguments);
+        }
+        Assert.True(process.ExitCode == 0, "xdotool " + arguments + " failed");
+        return output;
+    }
 }
