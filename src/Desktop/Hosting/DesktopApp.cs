@@ -98,6 +98,8 @@ internal sealed class DesktopApp : IDisposable
             frames++;
             stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
+            if (last)
+                scene.DumpPath = options.DumpFramePath;
             Draw(viewport);
             Rlgl.DrawRenderBatchActive();
             stats.Drawn();

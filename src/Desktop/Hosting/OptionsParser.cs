@@ -21,6 +21,7 @@ internal static class OptionsParser
         ("--showcase", "", "show the renderer's test scene instead of the game"),
         ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
         ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
+        ("--dump-frame", "FILE", "write the last frame's scene into FILE for the frame-replay benchmark (needs a window)"),
         ("--help", "", "show this help"),
     ];
 
@@ -106,6 +107,10 @@ internal static class OptionsParser
                     if (TakeValue(args, ref i, inline, arg, out var replay, ref error))
                         options = options with { ReplayPath = replay };
                     break;
+                case "--dump-frame":
+                    if (TakeValue(args, ref i, inline, arg, out var dump, ref error))
+                        options = options with { DumpFramePath = dump };
+                    break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
                         options = options with { DataDirectory = dir };
@@ -123,6 +128,8 @@ internal static class OptionsParser
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.DumpFramePath != null)
+            return Fail("--dump-frame needs a window; it cannot be used with --headless.");
         if (options.Cycles != null && !options.Headless)
             return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
         if (options.Showcase && options.Autoplay)

@@ -80,6 +80,8 @@ internal sealed class RunStats
         output.WriteLine(FormattableString.Invariant($"Average FPS: {AverageFps:F1} over {Frames} frames"));
         if (SplitMilliseconds is var (tick, draw, present))
             output.WriteLine(FormattableString.Invariant($"Per frame after warm-up: tick {tick:F2} ms, draw {draw:F2} ms, present {present:F2} ms"));
+        using (var process = Process.GetCurrentProcess())
+            output.WriteLine(FormattableString.Invariant($"Peak resident memory: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
         if (SteadyBytesPerFrame is double bytes)
             output.WriteLine(FormattableString.Invariant($"Allocated per frame after warm-up: {bytes:F0} bytes"));
     }

@@ -81,6 +81,34 @@ internal sealed class LitShader : IDisposable
         lastUnlit = -1f;
     }
 
+    /// <summary>The uniforms <see cref="SetFrame"/> sets, for a frame dump.</summary>
+    public void DescribeFrame(FrameDumpWriter dump, SceneLighting lighting, in ViewMatrices view, ShadowMap? shadows)
+    {
+        var d = Vector3.Normalize(lighting.LightDirection);
+        dump.Uniform("lightDir", 0, d.X, d.Y, d.Z);
+        Describe(dump, "lightColor", lighting.LightColor);
+        Describe(dump, "skyAmbient", lighting.SkyAmbient);
+        Describe(dump, "groundAmbient", lighting.GroundAmbient);
+        dump.Uniform("viewPos", 0, view.Position.X, view.Position.Y, view.Position.Z);
+        Describe(dump, "fogColor", lighting.Haze);
+        dump.Uniform("fogRange", 0, lighting.FogRange.X, lighting.FogRange.Y);
+        dump.Uniform("shadowsOn", 0, shadows is { Valid: true } ? 1f : 0f);
+        if (shadows is { Valid: true })
+        {
+            var m = GlBoundary.ToRaylib(shadows.LightViewProjection);
+            var values = new float[16];
+            for (var r = 0; r < 4; r++)
+                for (var c = 0; c < 4; c++)
+                    values[r * 4 + c] = m[r, c];
+            dump.Uniform("lightVP", 1, values);
+            dump.Uniform("shadowTexel", 0, 1f / shadows.Size);
+            dump.Uniform("normalOffset", 0, shadows.TexelWorldSize * 1.5f);
+            dump.Uniform("shadowMap", 2, ShadowTextureSlot);
+        }
+    }
+
+    private static void Describe(FrameDumpWriter dump, string name, Tarmac.Platform.Rendering.Color c) => dump.Uniform(name, 0, c.r, c.g, c.b);
+
     public void SetSurface(Vector4 color, bool isUnlit)
     {
         if (color != lastColor)

@@ -41,6 +41,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>When set, the next frame drawn is also written here for the frame-replay benchmark.</summary>
+    public string? DumpPath { get; set; }
+
+    /// <summary>The window's multisampling, recorded in a frame dump.</summary>
+    public int MsaaSamples { get; set; } = 4;
+
     /// <summary>Passes drawn inside the 3D view after the meshes, in the order added.</summary>
     public void AddPass(IWorldPass pass) => passes.Add(pass);
 
@@ -48,6 +54,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadows?.Fit(view, Lighting.LightDirection);
         Collect(world, view, shadows);
+        if (DumpPath != null)
+        {
+            transparent.SortBackToFront();
+            Dump(DumpPath, view, viewport);
+            DumpPath = null;
+        }
         if (shadows != null)
             DrawShadowMap(shadows);
         Begin3D(view, viewport);
@@ -104,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             ref var item = ref (seeThrough ? ref transparent.Add() : ref opaque.Add());
             item.Mesh = gpu;
+            item.Source = mesh;
             item.Model = model;
             item.Color = color.ToVector4();
             item.Unlit = material.unlit;
@@ -112,6 +125,40 @@ internal sealed class SceneRenderer : IDisposable
             if (seeThrough)
                 item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
         }
+    }
+
+    private void Dump(string path, in ViewMatrices view, in GameViewport viewport)
+    {
+        var dump = new FrameDumpWriter
+        {
+            WindowWidth = viewport.WindowWidth,
+            WindowHeight = viewport.WindowHeight,
+            MsaaSamples = MsaaSamples,
+            Viewport = (viewport.X, viewport.Y, viewport.Width, viewport.Height),
+            ShadowMapSize = shadows?.Size ?? 0,
+            SkyTop = Lighting.SkyShown.ToVector4(),
+            SkyHorizon = Lighting.Haze.ToVector4(),
+            View = view.View,
+            Projection = view.Projection,
+            LightView = shadows?.LightView ?? Matrix4x4.Identity,
+            LightProjection = shadows?.LightProjection ?? Matrix4x4.Identity,
+            LitVertex = ShaderSources.LitVertex,
+            LitFragment = ShaderSources.LitFragment,
+            DepthVertex = ShaderSources.DepthVertex,
+            DepthFragment = ShaderSources.DepthFragment,
+        };
+        lit.DescribeFrame(dump, Lighting, view, shadows);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            ref var item = ref opaque[i];
+            dump.Add(item.Source, item.Model, item.Color, item.Unlit, item.CastsShadow, item.Visible, false);
+        }
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            ref var item = ref transparent[i];
+            dump.Add(item.Source, item.Model, item.Color, item.Unlit, false, true, true);
+        }
+        dump.Save(path);
     }
 
     /// <summary>
