@@ -26,9 +26,11 @@ internal sealed class LitShader : IDisposable
     private Vector4 lastColor = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    /// <param name="compared">The shadow map compares in its sampler; else the program filters it by hand.</param>
+    public LitShader(bool compared)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        FragmentSource = compared ? ShaderSources.LitFragmentCompared : ShaderSources.LitFragment;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, FragmentSource);
         baseColor = Location("baseColor");
         unlit = Location("unlit");
         lightDir = Location("lightDir");
@@ -48,6 +50,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public string FragmentSource { get; }
 
     /// <summary>A raylib material that carries the program into DrawMesh; its own colour stays white.</summary>
     public Material Material => material;

@@ -14,12 +14,15 @@ namespace Tarmac.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit;
     private readonly DepthShader depth = new();
     private readonly ShadowMap? shadows;
     private readonly DrawItemList opaque = new();
     private readonly DrawItemList transparent = new();
     private readonly List<IWorldPass> passes = [];
+    private readonly ShadowCasterSet drawnCasters = new();
+    private readonly ShadowCasterSet casters = new();
+    private int uploadsAtLastMap = -1;
 
     public SceneRenderer(int shadowMapSize = 1536)
     {
@@ -33,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
                 shadows = null;
             }
         }
+        lit = new LitShader(shadows?.Compared ?? false);
         if (!lit.Valid)
             throw new InvalidOperationException("The lit shader did not compile; see raylib's log above.");
     }
@@ -61,7 +65,16 @@ internal sealed class SceneRenderer : IDisposable
             DumpPath = null;
         }
         if (shadows != null)
-            DrawShadowMap(shadows);
+        {
+            // Nothing that casts has moved, nor the light's view: the map from last frame still holds.
+            casters.Capture(opaque, shadows.LightViewProjection);
+            if (!casters.SameAs(drawnCasters) || meshes.Uploads != uploadsAtLastMap)
+            {
+                uploadsAtLastMap = meshes.Uploads;
+                DrawShadowMap(shadows);
+                drawnCasters.CopyFrom(casters);
+            }
+        }
         Begin3D(view, viewport);
         lit.SetFrame(Lighting, view, shadows);
         Rlgl.EnableBackfaceCulling();
@@ -94,6 +107,8 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         var camera = new Frustum(view.ViewProjection);
         var sun = map == null ? default : new Frustum(map.LightViewProjection);
+        var light = Vector3.Normalize(Lighting.LightDirection);
+        var down = MathF.Max(-light.Y, 0.2f);
         var list = RenderList.Of(world);
         for (var i = 0; i < list.Count; i++)
         {
@@ -110,7 +125,8 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = mesh.bounds;
             var (centre, radius) = Frustum.BoundingSphere(bounds.center, bounds.extents, model);
             var visible = camera.Intersects(centre, radius);
-            var casts = map != null && r.castShadows && !seeThrough && !material.unlit && !IsFlat(bounds, model) && sun.Intersects(centre, radius);
+            var casts = map != null && r.castShadows && !seeThrough && !material.unlit && !IsFlat(bounds, model) && sun.Intersects(centre, radius)
+                && (visible || camera.IntersectsSwept(centre, centre + light * (MathF.Max(centre.Y + radius, 0f) / down), radius));
             // Looked up even when culled, so a mesh out of view for a while stays uploaded.
             if (!meshes.TryGet(mesh, out var gpu) || (!visible && !casts) || (seeThrough && !visible))
                 continue;
@@ -136,6 +152,7 @@ internal sealed class SceneRenderer : IDisposable
             MsaaSamples = MsaaSamples,
             Viewport = (viewport.X, viewport.Y, viewport.Width, viewport.Height),
             ShadowMapSize = shadows?.Size ?? 0,
+            ShadowCompare = shadows?.Compared ?? false,
             SkyTop = Lighting.SkyShown.ToVector4(),
             SkyHorizon = Lighting.Haze.ToVector4(),
             View = view.View,
@@ -143,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
             LightView = shadows?.LightView ?? Matrix4x4.Identity,
             LightProjection = shadows?.LightProjection ?? Matrix4x4.Identity,
             LitVertex = ShaderSources.LitVertex,
-            LitFragment = ShaderSources.LitFragment,
+            LitFragment = lit.FragmentSource,
             DepthVertex = ShaderSources.DepthVertex,
             DepthFragment = ShaderSources.DepthFragment,
         };
