@@ -56,6 +56,7 @@ public static unsafe class FrameReplay
         var shadow = dump.ShadowMapSize > 0 ? ShadowTarget(dump.ShadowMapSize, dump.ShadowCompare) : default;
 
         var clock = new Stopwatch();
+        var cpuStart = TimeSpan.Zero;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
@@ -119,12 +120,19 @@ public static unsafe class FrameReplay
             Rlgl.DrawRenderBatchActive();
             Raylib.EndDrawing();
             if (frame == 0)
+            {
                 clock.Start();
+                using var self = Process.GetCurrentProcess();
+                cpuStart = self.TotalProcessorTime;
+            }
         }
         var fps = (frames - 1) / clock.Elapsed.TotalSeconds;
         Console.WriteLine(FormattableString.Invariant($"Average FPS: {fps:F1} over {frames} frames"));
         using (var process = Process.GetCurrentProcess())
+        {
+            Console.WriteLine(FormattableString.Invariant($"Processor time per frame: {(process.TotalProcessorTime - cpuStart).TotalMilliseconds / (frames - 1):F1} ms"));
             Console.WriteLine(FormattableString.Invariant($"Peak resident memory: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+        }
         Console.WriteLine(FormattableString.Invariant(
             $"Replayed {dump.Items.Count} items of {dump.Meshes.Count} meshes: {dump.Items.Count(i => i.Visible)} drawn ({dump.Triangles(i => i.Visible)} triangles), {dump.Items.Count(i => i.Casts)} casters ({dump.Triangles(i => i.Casts)} triangles), shadow map {dump.ShadowMapSize}, MSAA {dump.MsaaSamples}x"));
         Raylib.CloseWindow();

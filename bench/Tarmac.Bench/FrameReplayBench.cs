@@ -38,7 +38,7 @@ public static partial class FrameReplayBench
             return 1;
         }
         Console.WriteLine($"{size}, {frames} frames a run; load before: {Load()}");
-        var results = new Dictionary<string, List<(double Fps, double Mb)>> { ["game"] = [], ["reference replay"] = [], ["current replay"] = [] };
+        var results = new Dictionary<string, List<(double Fps, double Mb, double Cpu)>> { ["game"] = [], ["reference replay"] = [], ["current replay"] = [] };
         for (var round = 1; round <= rounds; round++)
         {
             var data = Path.Combine(Path.GetTempPath(), $"tarmac-frame-bench-{Environment.ProcessId}-{round}");
@@ -55,13 +55,17 @@ public static partial class FrameReplayBench
         var gameFps = results["game"].Select(r => r.Fps).ToArray();
         foreach (var (name, list) in results)
             if (list.Count > 0)
-                Console.WriteLine(FormattableString.Invariant($"{name,-18} {string.Join("  ", list.Select(r => $"{r.Fps,6:F1} fps {r.Mb,4:F0} MB"))}"));
-        Console.WriteLine("game / reference replay, round by round: " + string.Join("  ",
+                Console.WriteLine(FormattableString.Invariant($"{name,-18} {string.Join("  ", list.Select(r => $"{r.Fps,6:F1} fps {r.Cpu,5:F1} ms {r.Mb,4:F0} MB"))}"));
+        Console.WriteLine("game / reference replay, frame rate, round by round: " + string.Join("  ",
             gameFps.Zip(refFps, (g, r) => (g / r).ToString("F2", CultureInfo.InvariantCulture))));
+        var refCpu = results["reference replay"].Select(r => r.Cpu).ToArray();
+        var gameCpu = results["game"].Select(r => r.Cpu).ToArray();
+        Console.WriteLine("reference replay / game, processor time a frame, round by round: " + string.Join("  ",
+            refCpu.Zip(gameCpu, (r, g) => (r / g).ToString("F2", CultureInfo.InvariantCulture))));
         return 0;
     }
 
-    private static void Measure(List<(double, double)> into, int round, string name, string dll, string[] args)
+    private static void Measure(List<(double, double, double)> into, int round, string name, string dll, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
@@ -74,8 +78,9 @@ public static partial class FrameReplayBench
         process.WaitForExit();
         var fps = Number(FpsLine().Match(output));
         var mb = Number(MemoryLine().Match(output));
-        into.Add((fps, mb));
-        Console.WriteLine(FormattableString.Invariant($"round {round} {name,-18} {fps,6:F1} fps  peak {mb:F0} MB"));
+        var cpu = Number(CpuLine().Match(output));
+        into.Add((fps, mb, cpu));
+        Console.WriteLine(FormattableString.Invariant($"round {round} {name,-18} {fps,6:F1} fps  {cpu,5:F1} ms processor a frame  peak {mb:F0} MB"));
     }
 
     private static double Number(Match m) => m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
@@ -92,6 +97,9 @@ public static partial class FrameReplayBench
 
     [GeneratedRegex(@"Average FPS: ([0-9.]+)")]
     private static partial Regex FpsLine();
+
+    [GeneratedRegex(@"Processor time per frame: ([0-9.]+) ms")]
+    private static partial Regex CpuLine();
 
     [GeneratedRegex(@"Peak resident memory: ([0-9.]+) MB")]
     private static partial Regex MemoryLine();

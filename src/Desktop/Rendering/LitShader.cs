@@ -27,9 +27,16 @@ internal sealed class LitShader : IDisposable
     private float lastUnlit = -1f;
 
     /// <param name="compared">The shadow map compares in its sampler; else the program filters it by hand.</param>
-    public LitShader(bool compared)
+    /// <param name="solid">
+    /// For surfaces that are never see-through: without the cut-out's discard, a software rasteriser tests depth
+    /// before shading and skips the hidden pixels.
+    /// </param>
+    public LitShader(bool compared, bool solid)
     {
         FragmentSource = compared ? ShaderSources.LitFragmentCompared : ShaderSources.LitFragment;
+        if (solid)
+            FragmentSource = FragmentSource.Replace(ShaderSources.CutOut, "", StringComparison.Ordinal);
+        Solid = !FragmentSource.Contains("discard", StringComparison.Ordinal);
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, FragmentSource);
         baseColor = Location("baseColor");
         unlit = Location("unlit");
@@ -52,6 +59,9 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     public string FragmentSource { get; }
+
+    /// <summary>The program never discards a pixel.</summary>
+    public bool Solid { get; }
 
     /// <summary>A raylib material that carries the program into DrawMesh; its own colour stays white.</summary>
     public Material Material => material;

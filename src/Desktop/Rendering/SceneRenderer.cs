@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache meshes = new();
     private readonly LitShader lit;
+    private readonly LitShader solid;
     private readonly DepthShader depth = new();
     private readonly ShadowMap? shadows;
     private readonly DrawItemList opaque = new();
@@ -36,14 +37,18 @@ internal sealed class SceneRenderer : IDisposable
                 shadows = null;
             }
         }
-        lit = new LitShader(shadows?.Compared ?? false);
-        if (!lit.Valid)
+        lit = new LitShader(shadows?.Compared ?? false, solid: false);
+        solid = new LitShader(shadows?.Compared ?? false, solid: true);
+        if (!lit.Valid || !solid.Valid)
             throw new InvalidOperationException("The lit shader did not compile; see raylib's log above.");
     }
 
     public SceneLighting Lighting { get; } = new();
 
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Frames whose sun's map had to be drawn again; the rest reused the last one.</summary>
+    public int ShadowMapsDrawn { get; private set; }
 
     /// <summary>When set, the next frame drawn is also written here for the frame-replay benchmark.</summary>
     public string? DumpPath { get; set; }
@@ -58,6 +63,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadows?.Fit(view, Lighting.LightDirection);
         Collect(world, view, shadows);
+        // Nearest first, so that hidden pixels fail the depth test before they are shaded.
+        opaque.SortFrontToBack();
         if (DumpPath != null)
         {
             transparent.SortBackToFront();
@@ -71,12 +78,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!casters.SameAs(drawnCasters) || meshes.Uploads != uploadsAtLastMap)
             {
                 uploadsAtLastMap = meshes.Uploads;
+                ShadowMapsDrawn++;
                 DrawShadowMap(shadows);
                 drawnCasters.CopyFrom(casters);
             }
         }
         Begin3D(view, viewport);
         lit.SetFrame(Lighting, view, shadows);
+        solid.SetFrame(Lighting, view, shadows);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlBoundary.CullGlFront);
         var drawn = 0;
@@ -84,13 +93,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!opaque[i].Visible)
                 continue;
-            DrawLit(ref opaque[i]);
+            DrawLit(solid, ref opaque[i]);
             drawn++;
         }
         transparent.SortBackToFront();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
-            DrawLit(ref transparent[i]);
+            DrawLit(lit, ref transparent[i]);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(GlBoundary.CullGlBack);
         LitShader.UnbindShadowTexture();
@@ -138,8 +147,8 @@ internal sealed class SceneRenderer : IDisposable
             item.Unlit = material.unlit;
             item.CastsShadow = casts;
             item.Visible = visible;
-            if (seeThrough)
-                item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
+            // See-through surfaces sort on their centres; solid ones on their far side, so wide floors come last.
+            item.Depth = Vector3.Dot(centre - view.Position, view.Forward) + (seeThrough ? 0f : radius);
         }
     }
 
@@ -160,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
             LightView = shadows?.LightView ?? Matrix4x4.Identity,
             LightProjection = shadows?.LightProjection ?? Matrix4x4.Identity,
             LitVertex = ShaderSources.LitVertex,
-            LitFragment = lit.FragmentSource,
+            LitFragment = solid.FragmentSource,
             DepthVertex = ShaderSources.DepthVertex,
             DepthFragment = ShaderSources.DepthFragment,
         };
@@ -215,10 +224,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawLit(ref DrawItem item)
+    private static void DrawLit(LitShader shader, ref DrawItem item)
     {
-        lit.SetSurface(item.Color, item.Unlit);
-        Raylib.DrawMesh(item.Mesh, lit.Material, GlBoundary.ToRaylib(item.Model));
+        shader.SetSurface(item.Color, item.Unlit);
+        Raylib.DrawMesh(item.Mesh, shader.Material, GlBoundary.ToRaylib(item.Model));
     }
 
     private static void Begin3D(in ViewMatrices view, in GameViewport viewport)
@@ -262,6 +271,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        solid.Dispose();
         depth.Dispose();
         shadows?.Dispose();
     }

@@ -3,6 +3,9 @@ namespace Tarmac.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the 3D pass.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The lit programs' cut-out; a program for solid surfaces goes without it.</summary>
+    public const string CutOut = "    if (albedo.a < 0.01)\n        discard;\n";
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
