@@ -43,11 +43,14 @@ internal sealed class DesktopApp : IDisposable
         this.replay = replay;
         if (replay != null)
             replayControls = new ReplayControls();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans.ttf"));
         window = new DesktopWindow(options);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
         scene = new SceneRenderer();
-        ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        ui = new UiRenderer(fonts);
         scene.AddPass(ui.WorldPass);
         particles = new ParticlePass(ui);
         scene.AddPass(particles);

@@ -102,7 +102,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             mesh.Indices[i] = (ushort)index;
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The GPU holds its own copy now; the world keeps the source for when it changes. raylib's DrawMesh tells
+        // indexed meshes by their CPU index pointer, so the indices stay.
+        FreeCpuCopy(ref mesh);
         return new Entry { Gpu = mesh, Version = source.version, Valid = true };
+    }
+
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static Entry FreeInvalid(Mesh mesh, int version)
