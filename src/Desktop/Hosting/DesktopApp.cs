@@ -49,7 +49,7 @@ internal sealed class DesktopApp : IDisposable
         window = new DesktopWindow(options);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
-        scene = new SceneRenderer();
+        scene = new SceneRenderer(SceneRenderer.ShadowMapSizeFor(Raylib.GetRenderHeight()));
         ui = new UiRenderer(fonts);
         scene.AddPass(ui.WorldPass);
         particles = new ParticlePass(ui);
