@@ -9,7 +9,7 @@ namespace Tarmac.Bench;
 /// Draws a dumped frame over and over with bare raylib calls, one draw per item, in the game's order (sky, the sun's
 /// depth map, solid items, see-through items): the floor of that draw list, with none of the game's own work.
 /// Prints the frame rate and peak resident memory as the game does, so the two read side by side.
-/// Arguments: FILE [--frames N] [--size WxH].
+/// Arguments: FILE [--frames N] [--size WxH] [--without msaa|shadows|casters|sky] (a feature switched off, to see its cost).
 /// </summary>
 public static unsafe class FrameReplay
 {
@@ -25,15 +25,22 @@ public static unsafe class FrameReplay
         var dump = FrameDump.Load(args[0]);
         var frames = 600;
         int width = dump.WindowWidth, height = dump.WindowHeight;
+        var without = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (var i = 1; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--frames")
                 frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            else if (args[i] == "--without")
+                without.Add(args[i + 1]);
             else if (args[i] == "--size" && args[i + 1].Split('x') is [var w, var h])
                 (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = dump.MsaaSamples >= 4 ? ConfigFlags.Msaa4xHint : 0;
+        var flags = dump.MsaaSamples >= 4 && !without.Contains("msaa") ? ConfigFlags.Msaa4xHint : 0;
+        if (without.Contains("shadows"))
+            dump.Uniforms.RemoveAll(u => u.Name is "shadowsOn" or "shadowMap");
+        if (without.Contains("casters"))
+            dump.ShadowMapSize = 0;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "frame replay");
         var sx = width / (float)dump.WindowWidth;
@@ -61,7 +68,8 @@ public static unsafe class FrameReplay
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
-            Raylib.DrawRectangleGradientV(vx, vy, vw, vh, Bytes(dump.SkyTop), Bytes(dump.SkyHorizon));
+            if (!without.Contains("sky"))
+                Raylib.DrawRectangleGradientV(vx, vy, vw, vh, Bytes(dump.SkyTop), Bytes(dump.SkyHorizon));
             Rlgl.DrawRenderBatchActive();
             if (shadow.Id > 0)
             {

@@ -22,6 +22,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly World world;
     private readonly HapticPulse haptics = new();
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothingPass? smoothing;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
     private readonly InputFeeder input = new();
@@ -49,7 +50,17 @@ internal sealed class DesktopApp : IDisposable
         window = new DesktopWindow(options);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
-        scene = new SceneRenderer(SceneRenderer.ShadowMapSizeFor(Raylib.GetRenderHeight()));
+        scene = new SceneRenderer(SceneRenderer.ShadowMapSizeFor(Raylib.GetRenderHeight())) { MsaaSamples = options.Multisample ? 4 : 0 };
+        if (!options.Multisample)
+        {
+            smoothing = new EdgeSmoothingPass();
+            if (!smoothing.Valid)
+            {
+                Console.Error.WriteLine("The edge-smoothing filter did not compile; edges stay as drawn.");
+                smoothing.Dispose();
+                smoothing = null;
+            }
+        }
         ui = new UiRenderer(fonts);
         scene.AddPass(ui.WorldPass);
         particles = new ParticlePass(ui);
@@ -167,6 +178,11 @@ internal sealed class DesktopApp : IDisposable
     private void Draw(in GameViewport viewport)
     {
         Raylib.BeginDrawing();
+        if (smoothing != null)
+        {
+            smoothing.Begin(viewport.WindowWidth, viewport.WindowHeight);
+            scene.OutputFramebuffer = smoothing.Framebuffer;
+        }
         Raylib.ClearBackground(LetterboxColor);
         var view = views.Find(viewport.Aspect);
         sky.Draw(viewport, view.Background);
@@ -175,6 +191,7 @@ internal sealed class DesktopApp : IDisposable
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)
             NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
         HapticGlow.Draw(haptics, viewport);
+        smoothing?.End();
     }
 
     public void Dispose()
@@ -183,6 +200,7 @@ internal sealed class DesktopApp : IDisposable
         starter.Dispose();
         recorder?.Dispose();
         ui.Dispose();
+        smoothing?.Dispose();
         scene.Dispose();
         audio.Dispose();
         window.Dispose();

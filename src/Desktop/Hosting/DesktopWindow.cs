@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Tarmac.Desktop.Hosting;
 
-/// <summary>The native window: portrait, resizable, multisampled, with its icon; F11 switches full screen.</summary>
+/// <summary>The native window: portrait, resizable, with its icon (multisampled when asked); F11 switches full screen.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public const int MinWidth = 270;
@@ -13,7 +13,9 @@ internal sealed class DesktopWindow : IDisposable
 
     public DesktopWindow(DesktopOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         if (options.Vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

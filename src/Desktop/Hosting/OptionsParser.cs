@@ -21,6 +21,7 @@ internal static class OptionsParser
         ("--showcase", "", "show the renderer's test scene instead of the game"),
         ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
         ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
+        ("--msaa", "", "smooth edges by 4x multisampling instead of the cheaper edge filter"),
         ("--dump-frame", "FILE", "write the last frame's scene into FILE for the frame-replay benchmark (needs a window)"),
         ("--help", "", "show this help"),
     ];
@@ -52,6 +53,9 @@ internal static class OptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--msaa":
+                    options = options with { Multisample = true };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };

@@ -60,6 +60,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>When set, the next frame drawn is also written here for the frame-replay benchmark.</summary>
     public string? DumpPath { get; set; }
 
+    /// <summary>Where the frame is being drawn; the sun's map pass binds its own target and comes back here (0: the window).</summary>
+    public uint OutputFramebuffer { get; set; }
+
     /// <summary>The window's multisampling, recorded in a frame dump.</summary>
     public int MsaaSamples { get; set; } = 4;
 
@@ -229,6 +232,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         RestoreMatrices();
         Raylib.EndTextureMode();
+        if (OutputFramebuffer != 0)
+            Rlgl.EnableFramebuffer(OutputFramebuffer);
     }
 
     private static void DrawLit(LitShader shader, ref DrawItem item)
