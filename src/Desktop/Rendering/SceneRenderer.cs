@@ -26,11 +26,11 @@ internal sealed class SceneRenderer : IDisposable
     private int uploadsAtLastMap = -1;
 
     /// <summary>
-    /// The sun's map for a window of this height: the soft filter hides texels smaller than about a screen pixel and
-    /// a half, so a small window needs no more than 1024², and the largest no more than 1536², whose cost and memory
-    /// grow with its area.
+    /// The sun's map for a window of this height: the soft filter hides texels smaller than about a screen pixel, so
+    /// a small window needs no more than 768², and the largest no more than 1536², whose cost and memory grow with
+    /// its area.
     /// </summary>
-    public static int ShadowMapSizeFor(int windowHeight) => windowHeight <= 640 ? 1024 : 1536;
+    public static int ShadowMapSizeFor(int windowHeight) => windowHeight <= 640 ? 768 : 1536;
 
     public SceneRenderer(int shadowMapSize = 1536)
     {
