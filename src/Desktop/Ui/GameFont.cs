@@ -58,15 +58,15 @@ internal sealed unsafe class GameFont : IDisposable
             Glyphs = r.Glyphs,
             Recs = r.Recs,
         };
+        // The atlas comes with its mipmaps: the software GL took 80 ms to make them on the main thread.
         var texture = Raylib.LoadTextureFromImage(r.Atlas);
         Raylib.UnloadImage(r.Atlas);
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         return new GameFont(font);
     }
 
-    /// <summary>What raylib's font loading does before the GPU: glyph bitmaps packed into one atlas image.</summary>
+    /// <summary>What raylib's font loading does before the GPU: glyph bitmaps packed into one atlas image, with its mipmaps.</summary>
     private static Raster? Rasterise(string path)
     {
         byte[] data;
@@ -94,6 +94,7 @@ internal sealed unsafe class GameFont : IDisposable
             return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
         // The atlas holds every glyph; the separate bitmaps are only for drawing text into images, which we never do.
         for (var i = 0; i < codepoints.Length; i++)
         {
