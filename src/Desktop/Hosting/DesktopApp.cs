@@ -45,8 +45,8 @@ internal sealed class DesktopApp : IDisposable
         if (replay != null)
             replayControls = new ReplayControls();
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        // The game writes in bold; the regular face stays unloaded until something asks for it.
         GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans.ttf"));
         window = new DesktopWindow(options);
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
