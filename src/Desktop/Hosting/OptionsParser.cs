@@ -22,7 +22,7 @@ internal static class OptionsParser
         ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
         ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
         ("--msaa", "", "smooth edges by 4x multisampling instead of the cheaper edge filter"),
-        ("--dump-frame", "FILE", "write the last frame's scene into FILE for the frame-replay benchmark (needs a window)"),
+        ("--dump-frame", "FILE", "with --frames: write the last frame's scene into FILE for the frame-replay benchmark"),
         ("--help", "", "show this help"),
     ];
 
@@ -134,6 +134,8 @@ internal static class OptionsParser
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
         if (options.Headless && options.DumpFramePath != null)
             return Fail("--dump-frame needs a window; it cannot be used with --headless.");
+        if (options.DumpFramePath != null && options.Frames == null)
+            return Fail("--dump-frame writes the last frame; say which with --frames N.");
         if (options.Cycles != null && !options.Headless)
             return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
         if (options.Showcase && options.Autoplay)
