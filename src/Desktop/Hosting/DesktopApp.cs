@@ -23,6 +23,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly HapticPulse haptics = new();
     private readonly GamepadHaptics gamepad;
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothingPass? smoothing;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
     private readonly InputFeeder input = new();
@@ -45,13 +46,26 @@ internal sealed class DesktopApp : IDisposable
         this.replay = replay;
         if (replay != null)
             replayControls = new ReplayControls();
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        // The game writes in bold; the regular face stays unloaded until something asks for it.
+        GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         // A replay's window is the recording's; the player's own window is remembered.
         window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
         QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
-        scene = new SceneRenderer();
-        ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        scene = new SceneRenderer(SceneRenderer.ShadowMapSizeFor(Raylib.GetRenderHeight())) { MsaaSamples = options.Multisample ? 4 : 0 };
+        if (!options.Multisample)
+        {
+            smoothing = new EdgeSmoothingPass();
+            if (!smoothing.Valid)
+            {
+                Console.Error.WriteLine("The edge-smoothing filter did not compile; edges stay as drawn.");
+                smoothing.Dispose();
+                smoothing = null;
+            }
+        }
+        ui = new UiRenderer(fonts);
         scene.AddPass(ui.WorldPass);
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
@@ -111,6 +125,8 @@ internal sealed class DesktopApp : IDisposable
             frames++;
             stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
+            if (last)
+                scene.DumpPath = options.DumpFramePath;
             Draw(viewport);
             Rlgl.DrawRenderBatchActive();
             stats.Drawn();
@@ -128,6 +144,7 @@ internal sealed class DesktopApp : IDisposable
         recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
+        output.WriteLine(FormattableString.Invariant($"Sun's shadow map drawn in {scene.ShadowMapsDrawn} of {frames} frames"));
         return exitCode;
     }
 
@@ -182,6 +199,11 @@ internal sealed class DesktopApp : IDisposable
     private void Draw(in GameViewport viewport)
     {
         Raylib.BeginDrawing();
+        if (smoothing != null)
+        {
+            smoothing.Begin(viewport.WindowWidth, viewport.WindowHeight);
+            scene.OutputFramebuffer = smoothing.Framebuffer;
+        }
         Raylib.ClearBackground(LetterboxColor);
         var view = views.Find(viewport.Aspect);
         sky.Draw(viewport, view.Background);
@@ -191,6 +213,7 @@ internal sealed class DesktopApp : IDisposable
             NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
         HapticGlow.Draw(haptics, viewport);
         saveNotice.Draw(ui, viewport);
+        smoothing?.End();
     }
 
     public void Dispose()
@@ -200,6 +223,7 @@ internal sealed class DesktopApp : IDisposable
         recorder?.Dispose();
         gamepad.Dispose();
         ui.Dispose();
+        smoothing?.Dispose();
         scene.Dispose();
         audio.Dispose();
         window.Dispose();

@@ -47,6 +47,12 @@ internal sealed record DesktopOptions
     /// <summary>The longest one autoplayed cycle may take, in seconds of game time; not on the command line.</summary>
     public float CycleLimitSeconds { get; init; } = AutoplaySession.DefaultCycleLimitSeconds;
 
+    /// <summary>Smooth edges by 4× multisampling instead of the edge-smoothing pass.</summary>
+    public bool Multisample { get; init; }
+
+    /// <summary>Write the last frame's scene here for the frame-replay benchmark.</summary>
+    public string? DumpFramePath { get; init; }
+
     /// <summary>Write a recording of the run to this file.</summary>
     public string? RecordPath { get; init; }
 

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Tarmac.Desktop.Hosting;
 
 /// <summary>
-/// The native window: portrait by default, resizable, multisampled, with its icon; F11 switches full screen. Its
-/// size, place and full-screen state are kept for the next run.
+/// The native window: portrait by default, resizable, with its icon (multisampled when asked); F11 switches full
+/// screen. Its size, place and full-screen state are kept for the next run.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -23,7 +23,9 @@ internal sealed class DesktopWindow : IDisposable
         var placement = placementDirectory == null ? null : WindowPlacement.Load(placementDirectory);
         if (options.SizeGiven && placement != null)
             placement = placement with { Width = options.Width, Height = options.Height };
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisample)
+            flags |= ConfigFlags.Msaa4xHint;
         if (options.Vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -24,6 +24,8 @@ internal static class OptionsParser
         ("--showcase", "", "show the renderer's test scene instead of the game"),
         ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
         ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
+        ("--msaa", "", "smooth edges by 4x multisampling instead of the cheaper edge filter"),
+        ("--dump-frame", "FILE", "with --frames: write the last frame's scene into FILE for the frame-replay benchmark"),
         ("--help", "", "show this help"),
     ];
 
@@ -54,6 +56,9 @@ internal static class OptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--msaa":
+                    options = options with { Multisample = true };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
@@ -119,6 +124,10 @@ internal static class OptionsParser
                             options = options with { AccessCode = code };
                     }
                     break;
+                case "--dump-frame":
+                    if (TakeValue(args, ref i, inline, arg, out var dump, ref error))
+                        options = options with { DumpFramePath = dump };
+                    break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
                         options = options with { DataDirectory = dir };
@@ -136,6 +145,10 @@ internal static class OptionsParser
         }
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.DumpFramePath != null)
+            return Fail("--dump-frame needs a window; it cannot be used with --headless.");
+        if (options.DumpFramePath != null && options.Frames == null)
+            return Fail("--dump-frame writes the last frame; say which with --frames N.");
         if (options.Cycles != null && !options.Headless)
             return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
         if (options.Showcase && options.Autoplay)

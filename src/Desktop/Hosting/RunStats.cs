@@ -18,6 +18,7 @@ internal sealed class RunStats
     public const int SteadyFrom = 60;
 
     private long steadyStartBytes = -1;
+    private TimeSpan cpuAtFirstFrame;
     private long frameStart;
     private long tickEnd;
     private long drawEnd;
@@ -51,6 +52,8 @@ internal sealed class RunStats
         {
             FirstFrameMilliseconds = (DateTime.UtcNow - processStart).TotalMilliseconds;
             sinceFirstFrame.Start();
+            using var process = Process.GetCurrentProcess();
+            cpuAtFirstFrame = process.TotalProcessorTime;
         }
         Frames++;
         if (Frames == SteadyFrom)
@@ -80,6 +83,14 @@ internal sealed class RunStats
         output.WriteLine(FormattableString.Invariant($"Average FPS: {AverageFps:F1} over {Frames} frames"));
         if (SplitMilliseconds is var (tick, draw, present))
             output.WriteLine(FormattableString.Invariant($"Per frame after warm-up: tick {tick:F2} ms, draw {draw:F2} ms, present {present:F2} ms"));
+        using (var process = Process.GetCurrentProcess())
+        {
+            // Processor time, all threads (the software rasteriser's too): the work a frame takes, which a busy machine
+            // stretches far less than the wall clock.
+            if (Frames > 1)
+                output.WriteLine(FormattableString.Invariant($"Processor time per frame: {(process.TotalProcessorTime - cpuAtFirstFrame).TotalMilliseconds / (Frames - 1):F1} ms"));
+            output.WriteLine(FormattableString.Invariant($"Peak resident memory: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
+        }
         if (SteadyBytesPerFrame is double bytes)
             output.WriteLine(FormattableString.Invariant($"Allocated per frame after warm-up: {bytes:F0} bytes"));
     }

@@ -6,6 +6,9 @@ namespace Tarmac.Desktop.Rendering;
 internal struct DrawItem
 {
     public Raylib_cs.Mesh Mesh;
+
+    /// <summary>The world's mesh this was uploaded from; only a frame dump reads it.</summary>
+    public Tarmac.Platform.Rendering.Mesh Source;
     public Matrix4x4 Model;
     public Vector4 Color;
     public bool Unlit;

@@ -5,6 +5,8 @@ internal sealed class DrawItemList
 {
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+
     private DrawItem[] items = new DrawItem[256];
 
     public int Count { get; private set; }
@@ -20,6 +22,8 @@ internal sealed class DrawItemList
         items[Count] = default;
         return ref items[Count++];
     }
+
+    public void SortFrontToBack() => items.AsSpan(0, Count).Sort(NearestFirst);
 
     public void SortBackToFront() => items.AsSpan(0, Count).Sort(FarthestFirst);
 }

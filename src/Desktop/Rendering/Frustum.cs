@@ -37,6 +37,21 @@ internal readonly struct Frustum
             && Vector4.Dot(far, p) >= -radius;
     }
 
+    /// <summary>
+    /// False only when a sphere swept from <paramref name="from"/> to <paramref name="to"/> lies wholly outside one of
+    /// the planes: what a caster's shadow can reach, swept along the light down to the ground.
+    /// </summary>
+    public bool IntersectsSwept(Vector3 from, Vector3 to, float radius)
+    {
+        var a = new Vector4(from, 1f);
+        var b = new Vector4(to, 1f);
+        return Inside(left, a, b, radius) && Inside(right, a, b, radius) && Inside(bottom, a, b, radius)
+            && Inside(top, a, b, radius) && Inside(near, a, b, radius) && Inside(far, a, b, radius);
+    }
+
+    private static bool Inside(Vector4 plane, Vector4 a, Vector4 b, float radius) =>
+        Vector4.Dot(plane, a) >= -radius || Vector4.Dot(plane, b) >= -radius;
+
     /// <summary>The world-space sphere around a mesh's local bounds placed by <paramref name="model"/>.</summary>
     public static (Vector3 Centre, float Radius) BoundingSphere(Vector3 localCentre, Vector3 localExtents, in Matrix4x4 model)
     {

@@ -17,6 +17,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Counts uploads; a change means a GPU mesh may have been replaced under a reused id.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The uploaded mesh; false for meshes raylib cannot hold (no triangles, or more than 65535 vertices).</summary>
     public bool TryGet(PlatformMesh mesh, out Mesh gpu)
     {
@@ -26,6 +29,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             {
                 Release(entry.Gpu);
                 entry = Upload(mesh);
+                Uploads++;
                 entries[mesh.id] = entry;
             }
             entry.LastUsed = frame;
@@ -33,6 +37,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             return entry.Valid;
         }
         entry = Upload(mesh);
+        Uploads++;
         entry.LastUsed = frame;
         entries.Add(mesh.id, entry);
         gpu = entry.Gpu;
@@ -97,7 +102,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             mesh.Indices[i] = (ushort)index;
         }
         Raylib.UploadMesh(ref mesh, false);
+        // The GPU holds its own copy now; the world keeps the source for when it changes. raylib's DrawMesh tells
+        // indexed meshes by their CPU index pointer, so the indices stay.
+        FreeCpuCopy(ref mesh);
         return new Entry { Gpu = mesh, Version = source.version, Valid = true };
+    }
+
+    private static void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static Entry FreeInvalid(Mesh mesh, int version)

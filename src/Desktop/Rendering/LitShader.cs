@@ -26,9 +26,18 @@ internal sealed class LitShader : IDisposable
     private Vector4 lastColor = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    /// <param name="compared">The shadow map compares in its sampler; else the program filters it by hand.</param>
+    /// <param name="solid">
+    /// For surfaces that are never see-through: without the cut-out's discard, a software rasteriser tests depth
+    /// before shading and skips the hidden pixels.
+    /// </param>
+    public LitShader(bool compared, bool solid)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        FragmentSource = compared ? ShaderSources.LitFragmentCompared : ShaderSources.LitFragment;
+        if (solid)
+            FragmentSource = FragmentSource.Replace(ShaderSources.CutOut, "", StringComparison.Ordinal);
+        Solid = !FragmentSource.Contains("discard", StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, FragmentSource);
         baseColor = Location("baseColor");
         unlit = Location("unlit");
         lightDir = Location("lightDir");
@@ -48,6 +57,11 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public string FragmentSource { get; }
+
+    /// <summary>The program never discards a pixel.</summary>
+    public bool Solid { get; }
 
     /// <summary>A raylib material that carries the program into DrawMesh; its own colour stays white.</summary>
     public Material Material => material;
@@ -80,6 +94,34 @@ internal sealed class LitShader : IDisposable
         lastColor = new Vector4(-1f);
         lastUnlit = -1f;
     }
+
+    /// <summary>The uniforms <see cref="SetFrame"/> sets, for a frame dump.</summary>
+    public void DescribeFrame(FrameDumpWriter dump, SceneLighting lighting, in ViewMatrices view, ShadowMap? shadows)
+    {
+        var d = Vector3.Normalize(lighting.LightDirection);
+        dump.Uniform("lightDir", 0, d.X, d.Y, d.Z);
+        Describe(dump, "lightColor", lighting.LightColor);
+        Describe(dump, "skyAmbient", lighting.SkyAmbient);
+        Describe(dump, "groundAmbient", lighting.GroundAmbient);
+        dump.Uniform("viewPos", 0, view.Position.X, view.Position.Y, view.Position.Z);
+        Describe(dump, "fogColor", lighting.Haze);
+        dump.Uniform("fogRange", 0, lighting.FogRange.X, lighting.FogRange.Y);
+        dump.Uniform("shadowsOn", 0, shadows is { Valid: true } ? 1f : 0f);
+        if (shadows is { Valid: true })
+        {
+            var m = GlBoundary.ToRaylib(shadows.LightViewProjection);
+            var values = new float[16];
+            for (var r = 0; r < 4; r++)
+                for (var c = 0; c < 4; c++)
+                    values[r * 4 + c] = m[r, c];
+            dump.Uniform("lightVP", 1, values);
+            dump.Uniform("shadowTexel", 0, 1f / shadows.Size);
+            dump.Uniform("normalOffset", 0, shadows.TexelWorldSize * 1.5f);
+            dump.Uniform("shadowMap", 2, ShadowTextureSlot);
+        }
+    }
+
+    private static void Describe(FrameDumpWriter dump, string name, Tarmac.Platform.Rendering.Color c) => dump.Uniform(name, 0, c.r, c.g, c.b);
 
     public void SetSurface(Vector4 color, bool isUnlit)
     {

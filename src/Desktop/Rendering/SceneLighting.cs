@@ -19,6 +19,9 @@ internal sealed class SceneLighting
 
     public Color SkyHorizon { get; set; } = Color.FromBytes(196, 228, 250);
 
+    /// <summary>The top of the sky drawn this frame.</summary>
+    public Color SkyShown { get; set; } = Color.FromBytes(86, 170, 240);
+
     /// <summary>The colour far things fade into: the horizon of the sky drawn this frame.</summary>
     public Color Haze { get; set; } = Color.FromBytes(196, 228, 250);
 

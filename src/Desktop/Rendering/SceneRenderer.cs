@@ -14,12 +14,23 @@ namespace Tarmac.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly GpuMeshCache meshes = new();
-    private readonly LitShader lit = new();
+    private readonly LitShader lit;
+    private readonly LitShader solid;
     private readonly DepthShader depth = new();
     private readonly ShadowMap? shadows;
     private readonly DrawItemList opaque = new();
     private readonly DrawItemList transparent = new();
     private readonly List<IWorldPass> passes = [];
+    private readonly ShadowCasterSet drawnCasters = new();
+    private readonly ShadowCasterSet casters = new();
+    private int uploadsAtLastMap = -1;
+
+    /// <summary>
+    /// The sun's map for a window of this height: the soft filter hides texels smaller than about a screen pixel, so
+    /// a small window needs no more than 768², and the largest no more than 1536², whose cost and memory grow with
+    /// its area.
+    /// </summary>
+    public static int ShadowMapSizeFor(int windowHeight) => windowHeight <= 640 ? 768 : 1536;
 
     public SceneRenderer(int shadowMapSize = 1536)
     {
@@ -33,13 +44,27 @@ internal sealed class SceneRenderer : IDisposable
                 shadows = null;
             }
         }
-        if (!lit.Valid)
+        lit = new LitShader(shadows?.Compared ?? false, solid: false);
+        solid = new LitShader(shadows?.Compared ?? false, solid: true);
+        if (!lit.Valid || !solid.Valid)
             throw new InvalidOperationException("The lit shader did not compile; see raylib's log above.");
     }
 
     public SceneLighting Lighting { get; } = new();
 
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Frames whose sun's map had to be drawn again; the rest reused the last one.</summary>
+    public int ShadowMapsDrawn { get; private set; }
+
+    /// <summary>When set, the next frame drawn is also written here for the frame-replay benchmark.</summary>
+    public string? DumpPath { get; set; }
+
+    /// <summary>Where the frame is being drawn; the sun's map pass binds its own target and comes back here (0: the window).</summary>
+    public uint OutputFramebuffer { get; set; }
+
+    /// <summary>The window's multisampling, recorded in a frame dump.</summary>
+    public int MsaaSamples { get; set; } = 4;
 
     /// <summary>Passes drawn inside the 3D view after the meshes, in the order added.</summary>
     public void AddPass(IWorldPass pass) => passes.Add(pass);
@@ -48,10 +73,29 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadows?.Fit(view, Lighting.LightDirection);
         Collect(world, view, shadows);
+        // Nearest first, so that hidden pixels fail the depth test before they are shaded.
+        opaque.SortFrontToBack();
+        if (DumpPath != null)
+        {
+            transparent.SortBackToFront();
+            Dump(DumpPath, view, viewport);
+            DumpPath = null;
+        }
         if (shadows != null)
-            DrawShadowMap(shadows);
+        {
+            // Nothing that casts has moved, nor the light's view: the map from last frame still holds.
+            casters.Capture(opaque, shadows.LightViewProjection);
+            if (!casters.SameAs(drawnCasters) || meshes.Uploads != uploadsAtLastMap)
+            {
+                uploadsAtLastMap = meshes.Uploads;
+                ShadowMapsDrawn++;
+                DrawShadowMap(shadows);
+                drawnCasters.CopyFrom(casters);
+            }
+        }
         Begin3D(view, viewport);
         lit.SetFrame(Lighting, view, shadows);
+        solid.SetFrame(Lighting, view, shadows);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlBoundary.CullGlFront);
         var drawn = 0;
@@ -59,13 +103,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!opaque[i].Visible)
                 continue;
-            DrawLit(ref opaque[i]);
+            DrawLit(solid, ref opaque[i]);
             drawn++;
         }
         transparent.SortBackToFront();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
-            DrawLit(ref transparent[i]);
+            DrawLit(lit, ref transparent[i]);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(GlBoundary.CullGlBack);
         LitShader.UnbindShadowTexture();
@@ -82,6 +126,8 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Clear();
         var camera = new Frustum(view.ViewProjection);
         var sun = map == null ? default : new Frustum(map.LightViewProjection);
+        var light = Vector3.Normalize(Lighting.LightDirection);
+        var down = MathF.Max(-light.Y, 0.2f);
         var list = RenderList.Of(world);
         for (var i = 0; i < list.Count; i++)
         {
@@ -98,20 +144,57 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = mesh.bounds;
             var (centre, radius) = Frustum.BoundingSphere(bounds.center, bounds.extents, model);
             var visible = camera.Intersects(centre, radius);
-            var casts = map != null && r.castShadows && !seeThrough && !material.unlit && !IsFlat(bounds, model) && sun.Intersects(centre, radius);
+            var casts = map != null && r.castShadows && !seeThrough && !material.unlit && !IsFlat(bounds, model) && sun.Intersects(centre, radius)
+                && (visible || camera.IntersectsSwept(centre, centre + light * (MathF.Max(centre.Y + radius, 0f) / down), radius));
             // Looked up even when culled, so a mesh out of view for a while stays uploaded.
             if (!meshes.TryGet(mesh, out var gpu) || (!visible && !casts) || (seeThrough && !visible))
                 continue;
             ref var item = ref (seeThrough ? ref transparent.Add() : ref opaque.Add());
             item.Mesh = gpu;
+            item.Source = mesh;
             item.Model = model;
             item.Color = color.ToVector4();
             item.Unlit = material.unlit;
             item.CastsShadow = casts;
             item.Visible = visible;
-            if (seeThrough)
-                item.Depth = Vector3.Dot(centre - view.Position, view.Forward);
+            // See-through surfaces sort on their centres; solid ones on their far side, so wide floors come last.
+            item.Depth = Vector3.Dot(centre - view.Position, view.Forward) + (seeThrough ? 0f : radius);
         }
+    }
+
+    private void Dump(string path, in ViewMatrices view, in GameViewport viewport)
+    {
+        var dump = new FrameDumpWriter
+        {
+            WindowWidth = viewport.WindowWidth,
+            WindowHeight = viewport.WindowHeight,
+            MsaaSamples = MsaaSamples,
+            Viewport = (viewport.X, viewport.Y, viewport.Width, viewport.Height),
+            ShadowMapSize = shadows?.Size ?? 0,
+            ShadowCompare = shadows?.Compared ?? false,
+            SkyTop = Lighting.SkyShown.ToVector4(),
+            SkyHorizon = Lighting.Haze.ToVector4(),
+            View = view.View,
+            Projection = view.Projection,
+            LightView = shadows?.LightView ?? Matrix4x4.Identity,
+            LightProjection = shadows?.LightProjection ?? Matrix4x4.Identity,
+            LitVertex = ShaderSources.LitVertex,
+            LitFragment = solid.FragmentSource,
+            DepthVertex = ShaderSources.DepthVertex,
+            DepthFragment = ShaderSources.DepthFragment,
+        };
+        lit.DescribeFrame(dump, Lighting, view, shadows);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            ref var item = ref opaque[i];
+            dump.Add(item.Source, item.Model, item.Color, item.Unlit, item.CastsShadow, item.Visible, false);
+        }
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            ref var item = ref transparent[i];
+            dump.Add(item.Source, item.Model, item.Color, item.Unlit, false, true, true);
+        }
+        dump.Save(path);
     }
 
     /// <summary>
@@ -149,12 +232,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         RestoreMatrices();
         Raylib.EndTextureMode();
+        if (OutputFramebuffer != 0)
+            Rlgl.EnableFramebuffer(OutputFramebuffer);
     }
 
-    private void DrawLit(ref DrawItem item)
+    private static void DrawLit(LitShader shader, ref DrawItem item)
     {
-        lit.SetSurface(item.Color, item.Unlit);
-        Raylib.DrawMesh(item.Mesh, lit.Material, GlBoundary.ToRaylib(item.Model));
+        shader.SetSurface(item.Color, item.Unlit);
+        Raylib.DrawMesh(item.Mesh, shader.Material, GlBoundary.ToRaylib(item.Model));
     }
 
     private static void Begin3D(in ViewMatrices view, in GameViewport viewport)
@@ -198,6 +283,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        solid.Dispose();
         depth.Dispose();
         shadows?.Dispose();
     }

@@ -3,6 +3,9 @@ namespace Tarmac.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the 3D pass.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The lit programs' cut-out; a program for solid surfaces goes without it.</summary>
+    public const string CutOut = "    if (albedo.a < 0.01)\n        discard;\n";
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -33,6 +36,7 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Shadows filtered by hand: for a GL whose depth textures cannot compare in the sampler.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -108,6 +112,65 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Shadows through a depth-compare sampler (see <see cref="GlDepthCompare"/>).</summary>
+    public const string LitFragmentCompared = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragShadowPos;
+        uniform sampler2D texture0;
+        uniform sampler2DShadow shadowMap;
+        uniform vec4 baseColor;
+        uniform float unlit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float shadowTexel;
+        uniform float shadowsOn;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        float litFraction(float ndl)
+        {
+            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            if (shadowsOn < 0.5 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
+                return 1.0;
+            float z = p.z - mix(0.0015, 0.0004, ndl);
+            // Four compared, bilinear lookups a texel apart: the sampler filters each 2x2, together an edge about
+            // three texels soft, like the hand-made 3x3 filter at a fraction of its taps.
+            float t = shadowTexel;
+            float sum = texture(shadowMap, vec3(p.xy + vec2(-t, -t), z))
+                + texture(shadowMap, vec3(p.xy + vec2(t, -t), z))
+                + texture(shadowMap, vec3(p.xy + vec2(-t, t), z))
+                + texture(shadowMap, vec3(p.xy + vec2(t, t), z));
+            return sum * 0.25;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
+            if (albedo.a < 0.01)
+                discard;
+            vec3 color = albedo.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                float ndl = max(dot(n, -lightDir), 0.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                float lit = ndl > 0.0 ? litFraction(ndl) : 1.0;
+                color = albedo.rgb * (ambient + lightColor * ndl * lit);
+            }
+            float dist = distance(viewPos, fragPosition);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog * fog), albedo.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -124,6 +187,47 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>
+    /// FXAA-style edge smoothing: where the local contrast is high, blend along the edge's direction; elsewhere
+    /// return the pixel as it is after five lookups.
+    /// </summary>
+    public const string EdgeSmoothingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb;
+            float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (hi - lo < max(0.04, hi * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 }

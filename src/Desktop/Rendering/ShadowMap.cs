@@ -34,6 +34,7 @@ internal sealed class ShadowMap : IDisposable
                 // Clamp so that ground beyond the map reads as lit rather than repeating shadows.
                 Rlgl.TextureParameters(t.Depth.Id, 0x2802, 0x812F);
                 Rlgl.TextureParameters(t.Depth.Id, 0x2803, 0x812F);
+                Compared = GlDepthCompare.TryApply(t.Depth.Id);
             }
         }
         target = t;
@@ -42,6 +43,9 @@ internal sealed class ShadowMap : IDisposable
     public int Size { get; }
 
     public bool Valid { get; }
+
+    /// <summary>Lookups compare in the sampler and come back filtered 2×2.</summary>
+    public bool Compared { get; }
 
     public RenderTexture2D Target => target;
 

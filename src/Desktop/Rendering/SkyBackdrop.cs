@@ -18,6 +18,7 @@ internal sealed class SkyBackdrop
         var topColor = background ?? lighting.SkyTop;
         var horizon = background is { } b ? Tarmac.Platform.Rendering.Color.Lerp(b, Tarmac.Platform.Rendering.Color.white, 0.55f) : lighting.SkyHorizon;
         lighting.Haze = horizon;
+        lighting.SkyShown = topColor;
         var top = ColorBytes.ToRaylib(topColor);
         var bottom = ColorBytes.ToRaylib(horizon);
         Raylib.DrawRectangleGradientV(viewport.X, viewport.Y, viewport.Width, viewport.Height, top, bottom);

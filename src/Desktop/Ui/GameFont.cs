@@ -27,20 +27,89 @@ internal sealed unsafe class GameFont : IDisposable
         }
     }
 
+    private const int GlyphPadding = 4;
+
+    private static readonly Dictionary<string, Task<Raster?>> Prefetched = [];
+
+    /// <summary>
+    /// Rasterises the font's glyphs and packs its atlas on a worker thread (no GL there), so that work overlaps the
+    /// window opening; <see cref="Load"/> then only uploads the atlas.
+    /// </summary>
+    public static void Prefetch(string path)
+    {
+        lock (Prefetched)
+            if (!Prefetched.ContainsKey(path))
+                Prefetched.Add(path, Task.Run(() => Rasterise(path)));
+    }
+
     public static GameFont Load(string path)
     {
+        Task<Raster?>? pending;
+        lock (Prefetched)
+            Prefetched.Remove(path, out pending);
+        var raster = pending != null ? pending.GetAwaiter().GetResult() : Rasterise(path);
+        if (raster is not { } r)
+            throw new FileNotFoundException($"The font '{path}' could not be loaded.", path);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = r.Glyphs,
+            Recs = r.Recs,
+        };
+        // The atlas comes with its mipmaps: the software GL took 80 ms to make them on the main thread.
+        var texture = Raylib.LoadTextureFromImage(r.Atlas);
+        Raylib.UnloadImage(r.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new GameFont(font);
+    }
+
+    /// <summary>What raylib's font loading does before the GPU: glyph bitmaps packed into one atlas image, with its mipmaps.</summary>
+    private static Raster? Rasterise(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
         // Latin-1 covers the game's texts (digits, letters, a few signs).
         var codepoints = new int[256 - 32];
         for (var i = 0; i < codepoints.Length; i++)
             codepoints[i] = 32 + i;
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            throw new FileNotFoundException($"The font '{path}' could not be loaded.", path);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new GameFont(font);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        // The atlas holds every glyph; the separate bitmaps are only for drawing text into images, which we never do.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new Raster(glyphs, recs, atlas, codepoints.Length);
+    }
+
+    private readonly struct Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    {
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Image Atlas = atlas;
+        public readonly int Count = count;
     }
 
     /// <summary>Extra space between letters, as a fraction of the size.</summary>

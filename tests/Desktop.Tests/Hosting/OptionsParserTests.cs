@@ -65,6 +65,9 @@ public class OptionsParserTests
     [InlineData("--headless --cycles", "needs a value")]
     [InlineData("--autoplay=1", "takes no value")]
     [InlineData("--showcase --autoplay", "nothing to play")]
+    [InlineData("--headless --frames 5 --dump-frame f.frame", "needs a window")]
+    [InlineData("--dump-frame f.frame", "with --frames")]
+    [InlineData("--msaa=1", "takes no value")]
     public void Bad_arguments_say_what_is_wrong(string line, string expected)
     {
         var result = OptionsParser.Parse(line.Split(' '));

@@ -23,6 +23,15 @@ public class FrustumTests
     public void A_sphere_is_kept_when_any_of_it_can_be_in_view(float x, float y, float z, float radius, bool kept) =>
         Assert.Equal(kept, View.Intersects(new Vector3(x, y, z), radius));
 
+    [Theory]
+    [InlineData(30f, 0f, 10f, 0f, 0f, 10f, true)]    // out to the right, its shadow falls back into view
+    [InlineData(30f, 0f, 10f, 40f, 0f, 10f, false)]  // out to the right, its shadow falls farther out
+    [InlineData(0f, 0f, -5f, 0f, 0f, -8f, false)]    // behind the camera, shadow behind too
+    [InlineData(0f, 0f, 10f, 0f, 0f, 10f, true)]     // in view, no sweep at all
+    [InlineData(-30f, 0f, 10f, 30f, 0f, 10f, true)]  // the sweep crosses the whole view
+    public void A_swept_sphere_is_kept_when_the_sweep_can_reach_the_view(float x0, float y0, float z0, float x1, float y1, float z1, bool kept) =>
+        Assert.Equal(kept, View.IntersectsSwept(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), 1f));
+
     [Fact]
     public void A_placed_mesh_is_bounded_by_its_largest_scale()
     {

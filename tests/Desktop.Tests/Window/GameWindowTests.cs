@@ -33,4 +33,39 @@ public class GameWindowTests
                 Directory.Delete(data, recursive: true);
         }
     }
+
+    [WindowFact]
+    public void The_airport_casts_shadows_on_its_apron_and_its_frame_can_be_dumped()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tarmac-game-{Guid.NewGuid():N}.png");
+        var dump = Path.Combine(Path.GetTempPath(), $"tarmac-frame-{Guid.NewGuid():N}.frame");
+        var data = Path.Combine(Path.GetTempPath(), $"tarmac-data-{Guid.NewGuid():N}");
+        try
+        {
+            var (exit, output) = DesktopProcess.RunDesktop($"--frames 60 --screenshot \"{shot}\" --dump-frame \"{dump}\" --data-dir \"{data}\"", TimeSpan.FromMinutes(2));
+            Assert.True(exit == 0, "the executable failed:\n" + output);
+            var png = PngImage.Load(shot);
+            // The grey apron below the interface, in the sun and in the shadow of the terminal and the airplane.
+            bool Grey(byte r, byte g, byte b) => Math.Abs(r - g) < 20 && b >= g && b - r < 40;
+            int top = png.Height / 3, height = png.Height - top;
+            var shaded = png.Count(0, top, png.Width, height, (r, g, b) => Grey(r, g, b) && r is >= 80 and <= 120);
+            var sunlit = png.Count(0, top, png.Width, height, (r, g, b) => Grey(r, g, b) && r is >= 180 and <= 215);
+            var counts = $"shaded {shaded}, sunlit {sunlit}";
+            Assert.True(sunlit > 60000, "too little sunlit apron: " + counts);
+            Assert.True(shaded > 30000, "the airport casts too little shadow: " + counts);
+
+            Assert.True(new FileInfo(dump).Length > 10_000, "the frame dump is missing or empty");
+            using var file = File.OpenRead(dump);
+            using var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionMode.Decompress);
+            using var reader = new BinaryReader(zip);
+            Assert.Equal("TARMAC-FRAME", reader.ReadString());
+        }
+        finally
+        {
+            File.Delete(shot);
+            File.Delete(dump);
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+    }
 }
