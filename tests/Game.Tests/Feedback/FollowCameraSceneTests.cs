@@ -60,6 +60,20 @@ public sealed class FollowCameraSceneTests
     }
 
     [Fact]
+    public void The_terminals_overhanging_roof_fades_over_a_player_at_the_glass_and_comes_back_when_he_leaves()
+    {
+        using var airport = AirportHost.Start();
+        var player = Bootstrap.Instance!.GameData.Player.transform;
+        var roof = GameObject.FindObjectsOfType<SeeThroughComponent>().Single(p => p.gameObject.name == "Roof");
+        player.position = new Vector3(Tarmac.Game.Content.AirportLayout.TerminalFront - 0.6f, 0f, 0f);
+        airport.Step(40);
+        Assert.Equal(OccluderFadeSystem.FadedAlpha, roof.Alpha, 0.01f);
+        player.position = new Vector3(Tarmac.Game.Content.AirportLayout.TerminalFront - 7f, 0f, 0f);
+        airport.Step(40);
+        Assert.Equal(1f, roof.Alpha);
+    }
+
+    [Fact]
     public void The_wing_and_the_tail_fade_while_they_stand_between_the_camera_and_the_character()
     {
         using var airport = AirportHost.Start();

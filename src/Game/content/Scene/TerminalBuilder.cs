@@ -21,8 +21,11 @@ internal static class TerminalBuilder
         Shapes.Box(terminal, "InsideFloor", new Vector3(Depth, 0.06f, Length), Palette.PlatformFloor, new Vector3(middle, 0.03f, 0f)).castShadows = false;
         Shapes.Box(terminal, "BackWall", new Vector3(0.3f, Height, Length), Palette.TerminalWall, new Vector3(Depth, Height * 0.5f, 0f));
         Shapes.Box(terminal, "Plinth", new Vector3(0.4f, 0.35f, Length), Palette.TerminalWall, new Vector3(0.1f, 0.175f, 0f));
-        Shapes.Box(terminal, "Roof", new Vector3(Depth + 1.6f, 0.45f, Length + 1f), Palette.TerminalRoof, new Vector3(middle - 0.6f, Height + 0.2f, 0f));
-        Shapes.Box(terminal, "Fascia", new Vector3(0.12f, 0.5f, Length + 1f), Palette.Accent, new Vector3(-1.36f, Height + 0.12f, 0f));
+        // The roof overhangs the apron: a player standing at the glass is under it, so it fades while it hides him.
+        Shapes.Box(terminal, "Roof", new Vector3(Depth + 1.6f, 0.45f, Length + 1f), Palette.TerminalRoof, new Vector3(middle - 0.6f, Height + 0.2f, 0f))
+            .gameObject.AddComponent<SeeThroughComponent>();
+        Shapes.Box(terminal, "Fascia", new Vector3(0.12f, 0.5f, Length + 1f), Palette.Accent, new Vector3(-1.36f, Height + 0.12f, 0f))
+            .gameObject.AddComponent<SeeThroughComponent>();
         for (var side = -1; side <= 1; side += 2)
             Shapes.Box(terminal, "EndWall", new Vector3(Depth, Height, 0.3f), Palette.TerminalWall, new Vector3(middle, Height * 0.5f, side * Length * 0.5f));
 
