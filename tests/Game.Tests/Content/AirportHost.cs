@@ -19,11 +19,18 @@ internal sealed class AirportHost : IDisposable
     public GameHost Host { get; }
 
     /// <summary>Loads the scene and runs its first frame (the bootstrap starts there).</summary>
+    public static AirportHost Start() => Start(new GameHostOptions { FrameDelta = Frame });
+
     /// <param name="beforeFirstFrame">Sets up the host's input before the scene sees its first frame.</param>
-    public static AirportHost Start(Action<GameHost>? beforeFirstFrame = null)
+    public static AirportHost Start(Action<GameHost> beforeFirstFrame) => Start(new GameHostOptions { FrameDelta = Frame }, beforeFirstFrame: beforeFirstFrame);
+
+    /// <summary>Loads the scene on a host made with <paramref name="options"/>, after <paramref name="beforeLoad"/>, and runs its first frame.</summary>
+    public static AirportHost Start(GameHostOptions options, Action? beforeLoad = null, Action<GameHost>? beforeFirstFrame = null)
     {
         ClearRegistries();
-        var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame });
+        var host = new GameHost(MainScene.Register, options);
+        // The store is the host's: a record saved here is what the game finds at start.
+        beforeLoad?.Invoke();
         beforeFirstFrame?.Invoke(host);
         host.LoadScene(MainScene.BuildIndex);
         host.Step();
