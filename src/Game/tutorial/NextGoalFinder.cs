@@ -6,11 +6,13 @@ using Tarmac.Platform.Objects;
 /// Reads the game the way a player reads the screen and names the next thing to do: serve a showing order, fetch
 /// its food, pick up the money on the floor, buy a zone the wallet can pay for, open the airplane, carry the bags,
 /// and so on round the cycle. What it names is always where the player can walk from where they stand, and a goal
-/// on the other side of the doorway is reached through it (see <see cref="CabinRoute"/>). It only reads.
+/// on the other side of the doorway is reached through it (see <see cref="CabinRoute"/>), one on the fenced platform through its open front
+/// (<see cref="PlatformRoute"/>). It only reads.
 /// </summary>
 internal sealed class NextGoalFinder
 {
     private readonly CabinRoute route = new();
+    private readonly PlatformRoute platform = new();
 
     /// <summary>The tag of the money lying on the cabin floor.</summary>
     public string moneyTag = "Money";
@@ -24,11 +26,11 @@ internal sealed class NextGoalFinder
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(player);
         Goal = Choose(game, player);
-        return Goal == null ? null : route.Via(game, Goal);
+        return Goal == null ? null : Via(game, Goal);
     }
 
     /// <summary>Where to head for on the way to <paramref name="goal"/>: the goal, or the doorway or ladder on the way.</summary>
-    public Transform Via(GameData game, Transform goal) => route.Via(game, goal);
+    public Transform Via(GameData game, Transform goal) => platform.Via(game, route.Via(game, goal));
 
     /// <summary>Where to stand to take what <paramref name="player"/> can pay for first, or null.</summary>
     private Transform? Choose(GameData game, PlayerData player)
