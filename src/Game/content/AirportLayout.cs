@@ -73,10 +73,12 @@ internal static class AirportLayout
 
     /// <summary>
     /// The first seat row's unlock zone, in the cabin across the aisle from the door: after the first landing the
-    /// player is still aboard with the ladder up, and this is the first thing to buy.
+    /// player is still aboard with the ladder up, and this is the first thing to buy. Its trigger reaches out to the
+    /// dashed border (0.22 m wider than the plate), so plate and border sit midway between the wall and the aisle
+    /// with a few centimetres to spare on each side.
     /// </summary>
-    public static readonly Vector3 UnlockSeatsRow2 = new(-1.45f, CabinFloor, DoorZ);
-    public const float CabinUnlockSize = 1.4f;
+    public static readonly Vector3 UnlockSeatsRow2 = new(-1.53f, CabinFloor, DoorZ);
+    public const float CabinUnlockSize = 1.3f;
 
     /// <summary>Where paid money lands, in the aisle (the x line of the nearest one is used).</summary>
     public static readonly Vector3[] PaymentPoints = [new(0f, CabinFloor, 1.5f), new(0f, CabinFloor, -3.5f)];
