@@ -16,8 +16,14 @@ internal sealed class PlatformRoute
     public const string Left = "Left";
     public const string Right = "Right";
 
-    /// <summary>How far outside the fence a walker keeps, in metres: a character's radius and a little.</summary>
+    /// <summary>How far a walker keeps from the opening's posts, in metres: a character's radius and a little.</summary>
     private const float Clearance = 0.3f;
+
+    /// <summary>
+    /// A bag dropped by a passenger standing at the fence can lie across the rope, on the deck's rim: it still
+    /// counts as on the platform, so the way to it from the far side goes in by the front, not over the deck.
+    /// </summary>
+    private const float Rim = 0.3f;
 
     private PlatformComponent? platform;
     private Transform? mouth;
@@ -37,7 +43,7 @@ internal sealed class PlatformRoute
         var fence = platform.FenceHalfSize;
         var goal = space.InverseTransformPoint(next.position);
         var at = space.InverseTransformPoint(game.Player.transform.position);
-        if (!Within(goal, fence) || Within(at, fence))
+        if (!Within(goal, fence + new Vector2(Rim)) || Within(at, fence))
             return next;
         var left = at.X < 0f;
         // In front of the open side: straight in when lined up with the opening, else to its middle first.
@@ -49,8 +55,8 @@ internal sealed class PlatformRoute
         return left ? backLeft! : backRight!;
     }
 
-    /// <summary>Whether a point in the platform's space lies on the fenced deck (the fence at ±X and −Z, open at +Z).</summary>
-    private static bool Within(Vector3 local, Vector2 fence) => MathF.Abs(local.X) < fence.X && local.Z > -fence.Y && local.Z < fence.Y;
+    /// <summary>Whether a point in the platform's space lies within the fence (at ±X and −Z, open at +Z) grown to <paramref name="half"/>.</summary>
+    private static bool Within(Vector3 local, Vector2 half) => MathF.Abs(local.X) < half.X && local.Z > -half.Y && local.Z < half.Y;
 
     private bool Ready(PlatformComponent? current)
     {
