@@ -11,7 +11,8 @@ internal sealed class DemoPlay
 {
     private Autoplayer? autoplayer;
 
-    public DemoPlay(World world) => autoplayer = new Autoplayer(world);
+    public DemoPlay(World world, AutoplayMode mode = AutoplayMode.Planned) =>
+        autoplayer = new Autoplayer(world, new AutoplayOptions { Mode = mode });
 
     public bool Playing => autoplayer != null;
 

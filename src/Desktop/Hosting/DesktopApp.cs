@@ -77,7 +77,7 @@ internal sealed class DesktopApp : IDisposable
         ui.CurrentWorld = world;
         particles.CurrentWorld = world;
         if (options.Autoplay)
-            demo = new DemoPlay(world);
+            demo = new DemoPlay(world, options.AutoplayMode);
     }
 
     public int Run(TextWriter output)

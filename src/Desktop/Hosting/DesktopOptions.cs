@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>The game plays itself until the player takes over (windowed) or for the run (headless).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How the autoplayer plays: planned (knows the rules, plans its walks) or guided (follows the pointer).</summary>
+    public AutoplayMode AutoplayMode { get; init; } = AutoplayMode.Planned;
+
     /// <summary>Whole airplane cycles a headless autoplay run plays before it ends; null plays on.</summary>
     public int? Cycles { get; init; }
 
@@ -66,7 +69,7 @@ internal sealed record DesktopOptions
         if (Headless)
             parts.Add("--headless");
         if (Autoplay)
-            parts.Add("--autoplay");
+            parts.Add(AutoplayMode == AutoplayMode.Guided ? "--autoplay guided" : "--autoplay");
         if (Cycles is int cycles)
             parts.Add(FormattableString.Invariant($"--cycles {cycles}"));
         if (Frames is int frames)

@@ -48,7 +48,7 @@ internal static class HeadlessRun
                 world.InputState.SetScreenSize(options.Width, options.Height);
                 if (options.Autoplay)
                 {
-                    var session = new AutoplaySession(world, Step, tick: () => RecordedTick(world, recorder))
+                    var session = new AutoplaySession(world, Step, new AutoplayOptions { Mode = options.AutoplayMode }, () => RecordedTick(world, recorder))
                     {
                         CycleLimitSeconds = options.CycleLimitSeconds,
                     };

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Ostrel;
 using Tarmac.Platform.Storage;
+using Tarmac.Game.Autoplay;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -11,7 +12,7 @@ internal static class OptionsParser
     private static readonly (string Flag, string Argument, string Help)[] Flags =
     [
         ("--headless", "", "run without a window: fixed 60 Hz steps as fast as possible; ends with one line of JSON"),
-        ("--autoplay", "", "the game plays itself as a demo; a key, a click or the gamepad takes over for good"),
+        ("--autoplay", "[guided]", "the game plays itself until a key, a click or the gamepad takes over; guided: as a new player, following only the pointer"),
         ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
         ("--frames", "N", "stop after N frames"),
         ("--screenshot", "FILE", "save the last frame as a PNG image into an existing folder (needs a window)"),
@@ -55,7 +56,17 @@ internal static class OptionsParser
                     options = options with { Vsync = false };
                     break;
                 case "--autoplay":
-                    options = options with { Autoplay = true };
+                    // The mode is optional: a following word that is not an option names it.
+                    var mode = inline;
+                    if (mode == null && i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                        mode = args[++i];
+                    if (mode == null)
+                        options = options with { Autoplay = true };
+                    else if (mode == "guided")
+                        options = options with { Autoplay = true, AutoplayMode = AutoplayMode.Guided };
+                    else
+                        error = $"--autoplay takes no value or the mode 'guided', not '{mode}'.";
+                    inline = null;
                     break;
                 case "--msaa":
                     options = options with { Multisample = true };

@@ -71,11 +71,26 @@ internal static class AirportLayout
     /// <summary>The fill zones by the door: the raise zone inside the cabin.</summary>
     public static readonly Vector3 RaiseZone = new(1.05f, CabinFloor, DoorZ);
 
+    /// <summary>
+    /// The first seat row's unlock zone, in the cabin across the aisle from the door: after the first landing the
+    /// player is still aboard with the ladder up, and this is the first thing to buy. Its trigger reaches out to the
+    /// dashed border (0.22 m wider than the plate), so plate and border sit midway between the wall and the aisle
+    /// with a few centimetres to spare on each side.
+    /// </summary>
+    public static readonly Vector3 UnlockSeatsRow2 = new(-1.53f, CabinFloor, DoorZ);
+    public const float CabinUnlockSize = 1.3f;
+
     /// <summary>Where paid money lands, in the aisle (the x line of the nearest one is used).</summary>
     public static readonly Vector3[] PaymentPoints = [new(0f, CabinFloor, 1.5f), new(0f, CabinFloor, -3.5f)];
 
-    /// <summary>What the tutorial points at: the cabin (to fly) and the doorway (to go out and unload).</summary>
-    public static readonly Vector3[] TutorialPoints = [new(0f, CabinFloor, 4.2f), new(2.1f, CabinFloor, DoorZ)];
+    /// <summary>
+    /// What the tutorial points at: the cabin (to fly) and the doorway (to go out and unload); then the apron beyond
+    /// the lowered ladder's foot on its front and rear sides, the way round it (1 m below the airplane's root is the apron).
+    /// </summary>
+    public static readonly Vector3[] TutorialPoints =
+    [
+        new(0f, CabinFloor, 4.2f), new(2.1f, CabinFloor, DoorZ), new(7.9f, -1f, DoorZ + 1.5f), new(7.9f, -1f, DoorZ - 1.5f),
+    ];
 
     // ---- on the apron (ground space = world space at the gate) -----------------------------------------
 
@@ -105,7 +120,6 @@ internal static class AirportLayout
     public static readonly Vector3[] Exits = [new(14.2f, 0f, 9.5f), new(14.2f, 0f, -2.2f)];
 
     /// <summary>The unlock zones on the apron: each stands near what it opens.</summary>
-    public static readonly Vector3 UnlockSeatsRow2 = new(8.6f, 0f, 0.2f);
     public static readonly Vector3 UnlockLounge = new(11.7f, 0f, 0.2f);
     public static readonly Vector3 UnlockSeatsRow3 = new(8.6f, 0f, -4.5f);
     public static readonly Vector3 UnlockCafe = new(11.2f, 0f, 13.6f);

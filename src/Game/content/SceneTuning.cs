@@ -192,10 +192,13 @@ internal static class SceneTuning
         public const float cooldownMoney = 0.2f;
         public const string unlockTag = Tags.Unlock;
 
-        /// <summary>The zones in the order they are built; root names are unique (they key the stored remainders).</summary>
+        /// <summary>
+        /// The zones in the order they are built; root names are unique (they key the stored remainders). The first
+        /// stands in the cabin and costs less than the first flight's two scripted orders and the rest earn.
+        /// </summary>
         public static readonly UnlockZonePlan[] zones =
         [
-            new("Unlock_SeatsRow2", 0, 40, L.UnlockSeatsRow2, UnlockOpens.SeatRows, FirstRow: 1, Rows: 1),
+            new("Unlock_SeatsRow2", 0, 40, L.UnlockSeatsRow2, UnlockOpens.SeatRows, FirstRow: 1, Rows: 1, InCabin: true),
             new("Unlock_Lounge", 1, 90, L.UnlockLounge, UnlockOpens.Lounge),
             new("Unlock_SeatsRow3", 2, 150, L.UnlockSeatsRow3, UnlockOpens.SeatRows, FirstRow: 2, Rows: 2),
             new("Unlock_Cafe", 2, 180, L.UnlockCafe, UnlockOpens.Cafe),
@@ -219,6 +222,20 @@ internal static class SceneTuning
     {
         public static Template pointerHorizontal => GameTemplates.PointerHorizontal;
         public static Template pointerVertical => GameTemplates.PointerVertical;
+    }
+
+    public static class GuideAim
+    {
+        /// <summary>Over a near goal the arrow hovers just above a character standing there.</summary>
+        public const float hoverHeight = 2.5f;
+    }
+
+    /// <summary>The older controller's defaults; this scene has no body for it, so it only steps the guide arrow.</summary>
+    public static class PlayerControl
+    {
+        public const float AccelerationSmooth = 1f;
+        public const float BrakeSmooth = 3f;
+        public const float RotationSmooth = 1f;
     }
 
     public static class LevelSpawner

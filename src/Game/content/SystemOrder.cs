@@ -11,8 +11,9 @@ namespace Tarmac.Game.Content;
 /// scenery before the walkable surface is baked; the player's and the airplane's loading before every system that
 /// reads them; the takeoff system (it publishes the ground) before the passengers' spawning, which parents bags
 /// under it; the bag pick-up before anything that touches the carried stack, the hold's drop before anything that
-/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders. The records' view
-/// and the on-demand effect have no hooks: they stand here only to be injected, for the developers' buttons.
+/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders; the guide's aim
+/// before the controller that steps the guide arrow. The records' view and the on-demand effect have no hooks: they
+/// stand here only to be injected, for the developers' buttons.
 /// </summary>
 internal static class SystemOrder
 {
@@ -135,7 +136,9 @@ internal static class SystemOrder
             s.cooldownMoney = T.Unlock.cooldownMoney;
             s.unlockTag = T.Unlock.unlockTag;
         });
-        Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
+        Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical, s.moneyTag) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical, T.MoneySelection.moneyTag));
+        Add<GuideAimSystem>(stateRoot, s => (s.hoverHeight, s.moneyTag) = (T.GuideAim.hoverHeight, T.MoneySelection.moneyTag));
+        Add<PlayerControl>(stateRoot, s => (s.AccelerationSmooth, s.BrakeSmooth, s.RotationSmooth) = (T.PlayerControl.AccelerationSmooth, T.PlayerControl.BrakeSmooth, T.PlayerControl.RotationSmooth));
         Add<Cheats>(stateRoot);
         Add<PlayerGameData>(stateRoot);
         Add<OnObjectEffectComponent>(stateRoot, s =>

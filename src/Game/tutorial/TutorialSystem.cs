@@ -13,6 +13,8 @@ using Tarmac.Platform.UI;
 /// it decides when the current step is done, stores the step in the player record (saved at every step), reports
 /// it to analytics, and shows one pointer at the step's target — an arrow bobbing over it while it is on screen,
 /// or an arrow at the player's feet turned towards it while it is not. It never blocks or drives play.
+/// While a step waits, or its target cannot be used yet (a zone to buy with an empty wallet), the pointer shows the
+/// next thing to do instead, so it never goes quiet; and a target beyond the doorway is led to through it.
 /// </summary>
 public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
 {
@@ -22,7 +24,11 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
     internal const string CompletedEvent = "tutorial_completed";
 
     /// <summary>Where the player character counts as inside the cabin (the cabin floor is higher, the apron lower).</summary>
-    private const float CabinHeight = 1.8f;
+    private const float CabinHeight = CabinRoute.CabinHeight;
+
+    /// <summary>Bob heights over what the pointer shows while its step waits: on the apron, and in the cabin.</summary>
+    private static readonly Vector2 ApronHeights = new(2.5f, 3.5f);
+    private static readonly Vector2 CabinHeights = new(3.5f, 4.5f);
 
     private static readonly string[] StepSuffixes =
     [
@@ -59,10 +65,21 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
     /// <summary>The bags of the passengers who stood on the platform at start-up.</summary>
     internal readonly List<ItemComponent> baggageList = [];
 
+    /// <summary>The tag of the money on the cabin floor, which the pointer shows while the wallet cannot pay.</summary>
+    internal string moneyTag = "Money";
+
+    /// <summary>What the pointer shows this frame: the step's target or, while it has none, the next thing to do.</summary>
+    internal Transform? shown;
+
+    /// <summary>The bob's heights over what is shown: the step's own over its target, else to suit where it is.</summary>
+    internal Vector2 shownHeights;
+
     private readonly ArrowBob bob = new();
+    private readonly NextGoalFinder finder = new();
 
     public override void OnInit()
     {
+        finder.moneyTag = moneyTag;
         safeArea = screen.GetComponentInParent<SafeAreaFitter>(includeInactive: true);
         rect = SafeRect();
         baggageList.Clear();
@@ -75,10 +92,35 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
     public override void OnUpdate()
     {
         TurorialCheck();
-        if (target is { isDestroyed: false })
-            PositionCheck(target);
+        shown = player.Tutorial < LastStep ? Shown() : null;
+        if (shown is { isDestroyed: false })
+            PositionCheck(shown);
         else if (pointer != null)
             RemovePointer();
+    }
+
+    /// <summary>
+    /// The step's target, through the doorway when it lies on the other side; while the step has none, or asks to
+    /// buy a zone with an empty wallet, the next thing to do, with heights to suit where it is.
+    /// </summary>
+    private Transform? Shown()
+    {
+        var goal = target is { isDestroyed: false } ? target : null;
+        if (goal != null && player.Tutorial == 4 && player.MoneyAmount < 1)
+            goal = null;
+        // The doorway, once reached, hands over to what lies beyond it.
+        var points = game.Airplane.TutorialPointList;
+        if (goal != null && points.Count > 1 && ReferenceEquals(goal, points[1])
+            && TutorialArrowComponent.DistanceXZ(game.Player.transform.position, goal.position) < 1f)
+            goal = null;
+        Transform? way;
+        if (goal != null)
+            way = finder.Via(game, goal);
+        else
+            way = finder.Find(game, player);
+        shownHeights = way == null || ReferenceEquals(way, target) ? tweeningVertical
+            : way.position.Y > CabinHeight ? CabinHeights : ApronHeights;
+        return way;
     }
 
     /// <summary>Runs the current step: its bob heights, its wait, its target and its finish, in that order.</summary>
@@ -123,13 +165,23 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
             case 4:
                 // Just over the zone's price bubble; any higher and from the player's camera it hangs over the gate.
                 tweeningVertical = new Vector2(3.5f, 4.5f);
+                // Until the landing the zones are away: the pointer shows what there is to do meanwhile.
                 if (!airplane.LadderRaiseZone.activeSelf)
+                {
+                    target = null;
                     break;
+                }
                 var zone = Unlock();
                 if (game.PeopleFromPlaneList.Count > 0 || zone == null)
+                {
                     SaveTutorial(5);
+                }
                 else
+                {
                     target = zone;
+                    // Over the floor the zone stands on, the cabin's as well as the apron's.
+                    tweeningVertical += new Vector2(zone.position.Y, zone.position.Y);
+                }
                 break;
             case 5:
                 tweeningVertical = new Vector2(3.5f, 4.5f);
@@ -188,8 +240,8 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
             Analytics.DesignEvent(CompletedEvent, 0f);
     }
 
-    /// <summary>Starts a bob cycle of the on-screen arrow over the current target; cycles follow until the arrow goes.</summary>
-    public void MoveArrow(Transform arrow) => bob.Begin(arrow, target, tweeningVertical);
+    /// <summary>Starts a bob cycle of the on-screen arrow over what it shows; cycles follow until the arrow goes.</summary>
+    public void MoveArrow(Transform arrow) => bob.Begin(arrow, shown ?? target, shown != null ? shownHeights : tweeningVertical);
 
     /// <summary>The nearest tutorial bag that is neither carried nor loaded; none when all are.</summary>
     public Transform? BaggageCheck()
@@ -228,8 +280,11 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
         return false;
     }
 
-    /// <summary>The order passenger's seat block.</summary>
-    public Transform? PeopleCheck() => OrderPassenger()?.PlaceBlock.transform;
+    /// <summary>
+    /// The order passenger's serving tile: the marker in the aisle beside their seat block, where standing serves
+    /// them (the seat itself is out of reach behind the armrests).
+    /// </summary>
+    public Transform? PeopleCheck() => OrderPassenger()?.PlaceBlock.Zone.transform;
 
     /// <summary>The pickup zone of the first open table that gives what the order passenger wants.</summary>
     public Transform? TableCheck()
@@ -258,9 +313,8 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
             return null;
         if (!IsPlayerItem())
             return TableCheck();
-        // The seat is under the order's bubble, so the arrow bobs just over the bubble; any higher and from the
-        // player's camera it hangs over the galley instead.
-        tweeningVertical = new Vector2(6f, 7f);
+        // Just over a character's head on the tile, beside the order's bubble.
+        tweeningVertical = new Vector2(4.2f, 5.2f);
         return PeopleCheck();
     }
 
@@ -283,20 +337,20 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
         return point.Z > 0f && rect.Contains(new Vector2(point.X, point.Y));
     }
 
+    // A change of kind puts the new pointer up in the same frame, so the old one's last frame is never left empty.
     private void PointOnScreen(Transform target)
     {
         if (pointer != null && isHorizontal)
-        {
             RemovePointer();
-            return;
-        }
         if (pointer != null)
         {
-            bob.Step(Time.deltaTime, target, tweeningVertical);
+            bob.Step(Time.deltaTime, target, shownHeights);
             return;
         }
         pointer = Instantiate(Required(pointerVertical, nameof(pointerVertical)));
         isHorizontal = false;
+        if (pointer.GetComponent<ArrowFadeComponent>() is { } fade)
+            fade.subject = game.Player.transform;
         pointer.transform.position = target.position;
         MoveArrow(pointer.transform);
     }
@@ -304,10 +358,7 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
     private void PointOffScreen(Transform target)
     {
         if (pointer != null && !isHorizontal)
-        {
             RemovePointer();
-            return;
-        }
         if (pointer == null)
         {
             pointer = Instantiate(Required(pointerHorizontal, nameof(pointerHorizontal)), game.Player.transform);

@@ -56,6 +56,17 @@ public sealed class HeadlessRunTests
         Assert.True(run.Json.GetProperty("money").GetInt32() > 0, "a cycle earns money");
     }
 
+    [Fact]
+    public void The_guided_new_player_plays_the_cycles_asked_for_from_the_command_line()
+    {
+        var run = Run("--headless --autoplay guided --cycles 2 --seed 3");
+        Assert.True(run.Exit == 0, run.Error);
+        Assert.Equal((2, 2, 0), (run.Json.GetProperty("cycles").GetInt32(), run.Json.GetProperty("levels_completed").GetInt32(),
+            run.Json.GetProperty("exceptions").GetInt32()));
+        // The tutorial's ten events come on top of the four level events and the launch.
+        Assert.True(run.Json.GetProperty("events").GetInt32() >= 15, run.Json.ToString());
+    }
+
     private static (int Exit, JsonElement Json, string Error) Run(string line, Func<DesktopOptions, DesktopOptions>? adjust = null)
     {
         var data = Directory.CreateTempSubdirectory("tarmac-headless-");

@@ -1,4 +1,5 @@
 using Tarmac.Desktop.Hosting;
+using Tarmac.Game.Autoplay;
 
 namespace Tarmac.Desktop.Tests.Hosting;
 
@@ -38,6 +39,19 @@ public class OptionsParserTests
         Assert.Equal((autoplay, cycles, headless), (o.Autoplay, o.Cycles, o.Headless));
     }
 
+    [Theory]
+    [InlineData("--autoplay", AutoplayMode.Planned)]
+    [InlineData("--autoplay --headless", AutoplayMode.Planned)]
+    [InlineData("--autoplay guided", AutoplayMode.Guided)]
+    [InlineData("--autoplay=guided", AutoplayMode.Guided)]
+    [InlineData("--headless --autoplay guided --cycles 2", AutoplayMode.Guided)]
+    [InlineData("--headless --cycles 2", AutoplayMode.Planned)]
+    public void The_autoplayer_plans_unless_asked_to_play_guided(string line, AutoplayMode mode)
+    {
+        var o = OptionsParser.Parse(line.Split(' ')).Options!;
+        Assert.Equal((true, mode), (o.Autoplay || o.Cycles != null, o.AutoplayMode));
+    }
+
     [Fact]
     public void Values_may_follow_an_equals_sign()
     {
@@ -64,6 +78,7 @@ public class OptionsParserTests
     [InlineData("--headless --cycles 0", "at least 1")]
     [InlineData("--headless --cycles", "needs a value")]
     [InlineData("--autoplay=1", "takes no value")]
+    [InlineData("--autoplay sideways", "the mode 'guided', not 'sideways'")]
     [InlineData("--showcase --autoplay", "nothing to play")]
     [InlineData("--headless --frames 5 --dump-frame f.frame", "needs a window")]
     [InlineData("--dump-frame f.frame", "with --frames")]

@@ -44,16 +44,16 @@ public sealed class ReplayRunTests : IDisposable
     private string RecordCycle()
     {
         var recording = PathIn("cycle.rec");
-        var run = Run("--headless", "--autoplay", "--cycles", "1", "--seed", "4", "--data-dir", PathIn("recorded"), "--record", recording);
+        var run = Run("--headless", "--autoplay", "guided", "--cycles", "1", "--seed", "4", "--data-dir", PathIn("recorded"), "--record", recording);
         Assert.True(run.Exit == 0, run.Error);
         return recording;
     }
 
     [Fact]
-    public void An_autoplayed_cycle_replays_to_the_same_summary_save_and_analytics()
+    public void A_guided_cycle_replays_to_the_same_summary_save_and_analytics()
     {
         var recording = RecordCycle();
-        var recorded = Run("--headless", "--autoplay", "--cycles", "1", "--seed", "4", "--data-dir", PathIn("again"));
+        var recorded = Run("--headless", "--autoplay", "guided", "--cycles", "1", "--seed", "4", "--data-dir", PathIn("again"));
         var replay = Run("--headless", "--replay", recording, "--data-dir", PathIn("replayed"));
 
         Assert.True(replay.Exit == 0, replay.Error);

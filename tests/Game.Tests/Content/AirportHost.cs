@@ -24,10 +24,16 @@ internal sealed class AirportHost : IDisposable
     /// so a second start on the same store is the next launch of the game.
     /// </summary>
     /// <param name="beforeFirstFrame">Sets up the host's input before the scene sees its first frame.</param>
-    public static AirportHost Start(IKeyValueStore? store = null, Action<GameHost>? beforeFirstFrame = null)
+    public static AirportHost Start(IKeyValueStore? store = null, Action<GameHost>? beforeFirstFrame = null) =>
+        Start(new GameHostOptions { FrameDelta = Frame, Store = store }, beforeFirstFrame: beforeFirstFrame);
+
+    /// <summary>Loads the scene on a host made with <paramref name="options"/>, after <paramref name="beforeLoad"/>, and runs its first frame.</summary>
+    public static AirportHost Start(GameHostOptions options, Action? beforeLoad = null, Action<GameHost>? beforeFirstFrame = null)
     {
         ClearRegistries();
-        var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame, Store = store });
+        var host = new GameHost(MainScene.Register, options);
+        // The store is the host's: a record saved here is what the game finds at start.
+        beforeLoad?.Invoke();
         beforeFirstFrame?.Invoke(host);
         host.LoadScene(MainScene.BuildIndex);
         host.Step();

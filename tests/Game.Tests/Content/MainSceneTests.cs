@@ -3,6 +3,7 @@ using Ostrel;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Content;
@@ -107,8 +108,30 @@ public sealed class MainSceneTests
         Assert.True(AirportHost.One<ExitComponent>().transform.IsChildOf(ground));
         var zones = GameObject.FindObjectsOfType<UnlockComponent>(includeInactive: true);
         Assert.Equal(SceneTuning.Unlock.zones.Length, zones.Length);
-        Assert.All(zones, z => Assert.True(z.transform.IsChildOf(ground)));
-        Assert.False(AirportHost.One<AirplaneComponent>().transform.IsChildOf(ground));
+        // Zones on the apron roll away with the ground; a zone in the cabin stays with the airplane.
+        var airplane = AirportHost.One<AirplaneComponent>().transform;
+        Assert.All(SceneTuning.Unlock.zones, plan =>
+            Assert.True(zones.Single(z => z.name == plan.Name).transform.IsChildOf(plan.InCabin ? airplane : ground), plan.Name));
+        Assert.False(airplane.IsChildOf(ground));
+    }
+
+    [Fact]
+    public void The_first_zone_to_buy_stands_in_the_cabin_where_the_player_is_after_landing_clear_of_the_aisle_and_the_door()
+    {
+        using var host = AirportHost.Start();
+        var airplane = AirportHost.One<AirplaneComponent>();
+        var first = Assert.Single(GameObject.FindObjectsOfType<UnlockComponent>(includeInactive: true), z => z.GetOpeningNumber() == 0);
+        var plate = first.Zone.ColliderZone!.bounds;
+        var raise = airplane.LadderRaiseZone.GetComponentInChildren<Collider>(includeInactive: true)!.bounds;
+
+        Assert.True(first.transform.IsChildOf(airplane.transform));
+        // On the cabin floor, inside the walls, beside the aisle, and apart from the zone that opens the door.
+        Assert.Equal(AirportLayout.AirplaneRoot.Y + AirportLayout.CabinFloor, first.transform.position.Y, 3);
+        Assert.True(plate.min.X > -AirportLayout.HullHalfWidth + AirportLayout.HullThickness && plate.max.X < -AirportLayout.AisleHalfWidth, $"plate {plate}");
+        Assert.True(plate.min.Z > AirportLayout.CabinRear && plate.max.Z < AirportLayout.CabinFront);
+        Assert.False(plate.Intersects(raise), $"plate {plate} overlaps the raise zone {raise}");
+        // What it opens is a seat row, so its name fits what a player buys there.
+        Assert.NotEmpty(first.Model.GetComponentsInChildren<PlaceBlockComponent>(includeInactive: true));
     }
 
     [Fact]

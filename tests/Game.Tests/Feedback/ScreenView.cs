@@ -11,7 +11,9 @@ internal static class ScreenView
 {
     /// <summary>
     /// The screen rectangle round every drawn part under <paramref name="root"/>, and how much of it lies on a
-    /// <paramref name="width"/> × <paramref name="height"/> screen (1 when all of it does).
+    /// <paramref name="width"/> × <paramref name="height"/> screen (1 when all of it does). An unlock zone under the
+    /// root is not counted: it is the airport's, not the root's, and while the airplane is away its plate is taken
+    /// out of reach with its trigger, far off screen where no camera looks.
     /// </summary>
     public static (Rect Footprint, float Inside) Framing(Camera camera, Transform root, int width, int height)
     {
@@ -19,7 +21,7 @@ internal static class ScreenView
         var max = new Vector2(float.MinValue);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
-            if (r.mesh == null || !r.isActiveAndEnabled)
+            if (r.mesh == null || !r.isActiveAndEnabled || r.GetComponentInParent<UnlockComponent>() != null)
                 continue;
             var b = r.mesh.bounds;
             var m = r.transform.localToWorldMatrix;

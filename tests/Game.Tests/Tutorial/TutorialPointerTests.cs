@@ -57,7 +57,7 @@ public sealed class TutorialPointerTests
     }
 
     [Fact]
-    public void A_change_of_side_shows_the_other_arrow_from_the_next_frame_and_never_two()
+    public void A_change_of_side_shows_the_other_arrow_in_the_same_frame_and_never_two()
     {
         using var rig = Pointing();
         var target = Target(rig);
@@ -80,7 +80,8 @@ public sealed class TutorialPointerTests
         Frame();
         Frame();
 
-        Assert.Equal(["none", "PointerHorizontal", "none", "PointerVertical", "PointerVertical"], seen);
+        // The new kind goes up in the frame the old one goes, so the player never sees a frame without a pointer.
+        Assert.Equal(["PointerHorizontal", "PointerHorizontal", "PointerVertical", "PointerVertical", "PointerVertical"], seen);
     }
 
     [Fact]

@@ -180,6 +180,10 @@ internal sealed class TutorialRig : IDisposable
         {
             var p = Passenger("Passenger" + i, new Vector3(6f + i, 0f, 2f), withBag: true);
             var block = Node("Seats" + i, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
+            // The serving tile in the aisle beside the block, hidden until an order shows.
+            block.zone = Node("ServeTile" + i, new Vector3(-0.3f, 2.4f, 2f - i));
+            block.zone.transform.SetParent(block.transform, worldPositionStays: true);
+            block.zone.SetActive(false);
             Airplane.placeList.Add(block);
             p.PlaceBlock = block;
             People.Add(p);

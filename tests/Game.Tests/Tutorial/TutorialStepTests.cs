@@ -229,7 +229,7 @@ public sealed class TutorialStepTests
     }
 
     [Fact]
-    public void In_service_the_pointer_leads_to_the_table_then_to_the_seat_with_the_food_in_hand()
+    public void In_service_the_pointer_leads_to_the_table_then_to_the_serving_tile_with_the_food_in_hand()
     {
         using var rig = Rig(3);
         rig.BoardedAndClosed();
@@ -252,8 +252,9 @@ public sealed class TutorialStepTests
         Assert.Null(beforeShowing);
         Assert.Same(colaZone, toTable);
         Assert.Equal(new Vector2(3.5f, 4.5f), tableHeights);
-        Assert.Same(second.PlaceBlock.transform, rig.System.target);
-        Assert.Equal(new Vector2(6f, 7f), rig.System.tweeningVertical);
+        // The serving tile in the aisle, where standing serves, not the seat behind the armrests.
+        Assert.Same(second.PlaceBlock.Zone.transform, rig.System.target);
+        Assert.Equal(new Vector2(4.2f, 5.2f), rig.System.tweeningVertical);
     }
 
     [Fact]

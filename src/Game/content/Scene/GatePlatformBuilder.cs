@@ -40,6 +40,15 @@ internal static class GatePlatformBuilder
                 Rope(t, fence[i - 1], fence[i]);
             }
         }
+        platform.fenceHalfSize = new Vector2(hw, hd);
+        // Where a walker goes round the fence to its open front: its middle, and outside its corners.
+        const float front = 0.25f;
+        const float outside = 0.6f;
+        Shapes.Node(t, PlatformRoute.Mouth, new Vector3(0f, 0f, hd + front));
+        Shapes.Node(t, PlatformRoute.FrontCorner + PlatformRoute.Left, new Vector3(-hw - outside, 0f, hd + front));
+        Shapes.Node(t, PlatformRoute.FrontCorner + PlatformRoute.Right, new Vector3(hw + outside, 0f, hd + front));
+        Shapes.Node(t, PlatformRoute.BackCorner + PlatformRoute.Left, new Vector3(-hw - outside, 0f, -hd - outside));
+        Shapes.Node(t, PlatformRoute.BackCorner + PlatformRoute.Right, new Vector3(hw + outside, 0f, -hd - outside));
         var sign = Shapes.Node(t, "GateSign", new Vector3(hw - 0.2f, 0f, -hd - 0.2f)).transform;
         Shapes.Cylinder(sign, "Pole", 0.06f, 2.4f, Palette.Metal, new Vector3(0f, 1.2f, 0f));
         Shapes.RoundedBox(sign, "Board", new Vector3(1.3f, 0.7f, 0.1f), 0.08f, Palette.Accent, new Vector3(0f, 2.35f, 0f));

@@ -8,7 +8,7 @@ using L = Tarmac.Game.Content.AirportLayout;
 namespace Tarmac.Game.Content.Scene;
 
 /// <summary>
-/// An unlock zone on the apron: a green plate with a coin on it (the trigger the player stands in), the point the
+/// An unlock zone on the apron or in the cabin: a green plate with a coin on it (the trigger the player stands in), the point the
 /// price bubble floats over, and the hidden model it opens — seat rows in the cabin or terminal furniture.
 /// </summary>
 internal static class UnlockZoneBuilder
@@ -19,7 +19,7 @@ internal static class UnlockZoneBuilder
 
     public static UnlockComponent Build(Transform ground, UnlockZonePlan plan, AirplaneComponent airplane)
     {
-        var root = Shapes.Node(ground, plan.Name, plan.Position);
+        var root = Shapes.Node(plan.InCabin ? airplane.transform : ground, plan.Name, plan.Position);
         var unlock = root.AddComponent<UnlockComponent>();
         unlock.sequentialOpening = plan.SequentialOpening;
         unlock.price = plan.Price;
@@ -28,11 +28,11 @@ internal static class UnlockZoneBuilder
         trigger.tag = Tags.Unlock;
         var zone = trigger.AddComponent<TriggerZoneComponent>();
         // Out to the dashed border, which is part of the plate a player sees.
-        var outer = L.UnlockSize + 2f * (BorderGap + BorderDash * 0.5f);
+        var outer = plan.Size + 2f * (BorderGap + BorderDash * 0.5f);
         zone.colliderZone = Colliders.ZoneTrigger(trigger, new Vector2(outer, outer));
         var look = Shapes.Node(trigger.transform, "Look", new Vector3(0f, 0.025f, 0f));
         zone.model = look;
-        Plate(look.transform);
+        Plate(look.transform, plan.Size);
         unlock.zone = zone;
         unlock.bubblePoint = Shapes.Node(root.transform, "BubblePoint", new Vector3(0f, 1.7f, 0f)).transform;
 
@@ -68,9 +68,8 @@ internal static class UnlockZoneBuilder
         return unlock;
     }
 
-    private static void Plate(Transform look)
+    private static void Plate(Transform look, float size)
     {
-        var size = L.UnlockSize;
         Shapes.Decal(look, "Plate", Meshes.RoundedBox(new Vector3(size, 0.005f, size), 0.25f), Palette.UnlockPlate);
         // A dashed white border.
         const int dashes = 5;

@@ -26,10 +26,11 @@ internal static class PointerTemplates
 
     public static GameObject Horizontal() => FloorArrow(null, "Pointer_Horizontal", 0.7f);
 
-    /// <summary>An arrow pointing down at its origin, turned to face the camera every frame.</summary>
+    /// <summary>An arrow pointing down at its origin, turned to face the camera every frame, faded while it covers the player.</summary>
     public static GameObject Marker(Transform? parent, string name)
     {
         var root = Shapes.Node(parent, name);
+        root.AddComponent<ArrowFadeComponent>();
         var face = Shapes.Node(root.transform, "Face");
         face.AddComponent<ArrowBillboardComponent>();
         // Laid flat the arrow points along +Z with its face up; stood up it points down the screen, face to the camera.

@@ -3,6 +3,8 @@ namespace Tarmac.Game.Autoplay;
 /// <summary>How the autoplayer plays.</summary>
 public sealed class AutoplayOptions
 {
+    public AutoplayMode Mode { get; init; } = AutoplayMode.Planned;
+
     /// <summary>Spend the wallet on unlock zones it can pay in full while the next passengers wait at the gate.</summary>
     public bool BuyUnlocks { get; init; } = true;
 

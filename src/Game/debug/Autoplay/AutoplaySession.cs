@@ -87,7 +87,7 @@ public sealed class AutoplaySession
             Failure = $"the game quit in frame {Frames}";
         else if (SimSeconds - cycleStartedAt > CycleLimitSeconds)
             Failure = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"cycle {tracker.Cycles + 1} did not complete within {CycleLimitSeconds / 60f:0.#} minutes of game time (last goal: {Autoplayer.CurrentGoal?.Name ?? "none"})");
+                $"cycle {tracker.Cycles + 1} did not complete within {CycleLimitSeconds / 60f:0.#} minutes of game time (last goal: {Autoplayer.Steering})");
         return Failure == null;
     }
 

@@ -7,7 +7,8 @@ namespace Tarmac.Game.Autoplay;
 /// Plays the game the way a player does: each frame it looks at the game (the shared records, where the zones
 /// and items are) and pushes the movement stick, through <c>InputState.SetMoveAxes</c> as keys and gamepads do.
 /// It never moves an object, calls a system or dispatches a signal. The host calls <see cref="Update"/> before
-/// each world tick. Its goals are tried in order of priority each frame; the first that is wanted steers.
+/// each world tick. Planned, its goals are tried in order of priority each frame and the first that is wanted
+/// steers; guided, it follows only what the screen points at (<see cref="GuidedSteering"/>).
 /// </summary>
 public sealed class Autoplayer
 {
@@ -16,7 +17,9 @@ public sealed class Autoplayer
     private readonly ZoneVisit visit;
     private readonly CollectMoneyGoal money;
     private readonly BuyUnlockGoal unlocks;
+    private readonly GuidedSteering? guided;
     private int firstLevel = -1;
+    private int firstUnlocks;
 
     /// <summary>A passenger's and the character's radius with some slack: how far from the waiting passengers to stay.</summary>
     private const float CrowdMargin = 0.9f;
@@ -31,6 +34,13 @@ public sealed class Autoplayer
         var points = new ScenePoints();
         money = new CollectMoneyGoal(options);
         unlocks = new BuyUnlockGoal(options);
+        Mode = options.Mode;
+        if (Mode == AutoplayMode.Guided)
+        {
+            guided = new GuidedSteering();
+            goals = [];
+            return;
+        }
         goals =
         [
             new ServeFoodGoal(points, options),
@@ -49,6 +59,11 @@ public sealed class Autoplayer
 
     public AutoplayView View { get; }
 
+    public AutoplayMode Mode { get; }
+
+    /// <summary>What steered in the last frame, for reports: the goal's name, or what the guided player followed.</summary>
+    public string Steering => guided != null ? guided.Following : CurrentGoal?.Name ?? "none";
+
     /// <summary>The goal that steered in the last frame; none while nothing is to be done.</summary>
     public AutoplayGoal? CurrentGoal { get; private set; }
 
@@ -64,13 +79,14 @@ public sealed class Autoplayer
     /// <summary>Times the goal changed.</summary>
     public int GoalChanges { get; private set; }
 
-    public int StuckCount => visit.Follower.StuckCount;
+    public int StuckCount => guided?.Sidesteps ?? visit.Follower.StuckCount;
 
-    public int ReentryCount => visit.ReentryCount;
+    public int ReentryCount => guided?.StepOuts ?? visit.ReentryCount;
 
     public int CoinsGivenUp => money.GivenUp;
 
-    public int UnlocksOpened => unlocks.Opened;
+    /// <summary>Zones opened while it played: seen by the planner's buying goal, or counted on the record when guided.</summary>
+    public int UnlocksOpened => guided != null ? (firstLevel < 0 || !View.IsReady ? 0 : View.Player.UnlockAmount - firstUnlocks) : unlocks.Opened;
 
     /// <summary>
     /// The waiting passengers stand too densely to walk through; plans go round the box they fill (a crowded
@@ -99,6 +115,17 @@ public sealed class Autoplayer
     public void Update(float deltaTime)
     {
         View.Refresh(deltaTime);
+        if (guided != null)
+        {
+            if (View.IsReady && firstLevel < 0)
+            {
+                firstLevel = View.Player.GameLevel;
+                firstUnlocks = View.Player.UnlockAmount;
+            }
+            Axes = View.IsReady ? guided.Steer(View) : Vector2.Zero;
+            world.InputState.SetMoveAxes(Axes);
+            return;
+        }
         AutoplayGoal? chosen = null;
         if (View.IsReady)
         {

@@ -4,10 +4,11 @@ namespace Tarmac.Game.Autoplay;
 
 /// <summary>
 /// While the next passengers wait at the gate, stands in an offered unlock zone that the wallet can pay in full,
-/// until it opens. Once it has begun paying a zone it stays until the zone opens or the wallet is empty.
+/// until it opens (one in the cabin by way of the ladder). Once it has begun paying a zone it stays until the zone opens or the wallet is empty.
 /// </summary>
 internal sealed class BuyUnlockGoal(AutoplayOptions options) : AutoplayGoal
 {
+    private readonly CabinRoute route = new();
     private UnlockComponent? buying;
 
     public override string Name => "buy unlock";
@@ -40,6 +41,9 @@ internal sealed class BuyUnlockGoal(AutoplayOptions options) : AutoplayGoal
     {
         var trigger = buying!.Zone;
         var point = trigger.ColliderZone != null ? trigger.ColliderZone.bounds.center : trigger.transform.position;
+        // A zone in the cabin is reached up the ladder, not through the fuselage's side from the apron below it.
+        if (CabinRoute.InCabin(trigger.transform.position) && !CabinRoute.InCabin(view.Position))
+            return visit.Walk(view, route.Via(view.Game, trigger.transform).position, 0.3f, out _);
         return visit.Stand(view, new Vector3(point.X, trigger.transform.position.Y, point.Z), 0.3f, 1.5f, buying.GetPrice());
     }
 

@@ -13,7 +13,12 @@ public sealed class PlatformComponent : Behaviour
     /// <summary>The local Z range (minimum, maximum) of the spawn rectangle.</summary>
     internal Vector2 borderZ = new(-1f, 1f);
 
+    /// <summary>Half the fenced deck's size in its local space: the fence at ±X and −Y (local Z), open at +Y.</summary>
+    internal Vector2 fenceHalfSize;
+
     public float Distance => distance;
+
+    public Vector2 FenceHalfSize => fenceHalfSize;
 
     public Vector2 BorderX => borderX;
 

@@ -34,6 +34,8 @@ public sealed class PlayerControl : GameSystem
 
     public override void OnUpdate()
     {
+        // The only place the floor guide arrow is stepped, body or none.
+        game.TutorialArrow?.Upd();
         var body = game.PlayerOld;
         if (body == null)
             return;
