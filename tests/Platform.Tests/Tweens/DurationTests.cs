@@ -71,6 +71,8 @@ public sealed class DurationTests
             .AppendInterval(0.25f)
             .Append(Linear(() => a, v => a = v, 1f, 0.5f).SetLoops(3, LoopType.Yoyo))   // 0.25 .. 1.75
             .Append(Linear(() => b, v => b = v, 1f, 0.5f));                             // 1.75 .. 2.25
+        w.Run(0.125f);
+        Assert.Equal(2.25f, sequence.Duration, 5);
         var expected = new (float Seconds, float A, float B)[]
         {
             (0.375f, 0.25f, 0f),
@@ -79,14 +81,13 @@ public sealed class DurationTests
             (2f, 1f, 0.5f),
             (2.25f, 1f, 1f),
         };
-        var played = 0f;
+        var played = 0.125f;
         foreach (var (seconds, ea, eb) in expected)
         {
             w.Run(seconds - played);
             played = seconds;
             Assert.Equal((ea, eb), (a, b));
         }
-        Assert.Equal(2.25f, sequence.Duration, 5);
         Assert.False(sequence.IsActive());
     }
 

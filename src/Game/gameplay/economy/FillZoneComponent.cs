@@ -27,8 +27,8 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     /// <summary>Seconds to drain from full to empty.</summary>
     internal float zeroTime = 1f;
 
-    /// <summary>The running fill or drain of <see cref="value"/>.</summary>
-    internal Sequence? sequence;
+    /// <summary>The running fill or drain of <see cref="value"/>; once it has ended the handle acts on nothing.</summary>
+    internal Sequence sequence;
 
     /// <summary>The current sequence's identifier, also its tween id.</summary>
     internal Guid uid;
@@ -61,7 +61,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void Launch(float timer)
     {
         KillSequence();
-        sequence!.Append(Tween.To(getValue!, setValue!, 1f, timer).OnComplete(done));
+        sequence.Append(Tween.To(getValue!, setValue!, 1f, timer).OnComplete(done));
         FillImage.TweenFillAmount(1f, timer);
         SetSequence();
     }
@@ -70,7 +70,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void Zero(float time)
     {
         KillSequence();
-        sequence!.Append(Tween.To(getValue!, setValue!, 0f, time));
+        sequence.Append(Tween.To(getValue!, setValue!, 0f, time));
         FillImage.TweenFillAmount(0f, time);
         SetSequence();
     }
@@ -86,7 +86,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
 
     public void KillSequence()
     {
-        sequence?.Kill();
+        sequence.Kill();
         Tween.Kill(FillImage);
         getValue ??= () => value;
         setValue ??= v => value = v;
@@ -97,6 +97,6 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void SetSequence()
     {
         uid = Guid.NewGuid();
-        sequence!.SetId(uid);
+        sequence.SetId(uid);
     }
 }
