@@ -140,6 +140,10 @@ public sealed class NavigationWorld : WorldModule
 
     public override void FrameStep()
     {
+        // Spread builds first, so a grid finished this frame is walked on at once.
+        for (var i = 0; i < surfaces.Count; i++)
+            if (surfaces[i].isUpdating)
+                surfaces[i].StepBuild();
         var dt = World.Clock.deltaTime;
         if (dt <= 0f || agents.Count == 0)
             return;

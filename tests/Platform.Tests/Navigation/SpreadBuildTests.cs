@@ -1,0 +1,102 @@
+using System.Numerics;
+using Tarmac.Platform.Navigation;
+
+namespace Tarmac.Platform.Tests.Navigation;
+
+/// <summary>A rebuild spread over frames keeps the old surface walkable until the new one is whole.</summary>
+public sealed class SpreadBuildTests
+{
+    private static readonly Vector3 RoomGoal = new(-7f, NavigationScene.RoomFloor, 0f);
+
+    private static void AssertSameGrid(NavigationGrid expected, NavigationGrid actual)
+    {
+        Assert.Equal((expected.origin, expected.cellSize, expected.width, expected.depth, expected.spanCount),
+            (actual.origin, actual.cellSize, actual.width, actual.depth, actual.spanCount));
+        for (var s = 0; s < expected.spanCount; s++)
+        {
+            Assert.Equal(expected.GetPosition(s), actual.GetPosition(s));
+            for (var d = 0; d < NavigationGrid.Directions; d++)
+                Assert.Equal(expected.GetLink(s, d), actual.GetLink(s, d));
+        }
+        for (var c = 0; c <= expected.width * expected.depth - 1; c++)
+            Assert.Equal(expected.SpanCountInCell(c), actual.SpanCountInCell(c));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(500)]
+    [InlineData(100_000_000)]
+    public void A_spread_build_makes_the_same_grid_as_a_build_at_once(int visitsPerFrame)
+    {
+        var reference = NavigationScene.Create(withRamp: true);
+        var expected = reference.Surface.navMeshData!;
+
+        var scene = NavigationScene.Create(withRamp: false);
+        scene.AddRamp();
+        scene.Surface.buildVisitsPerFrame = visitsPerFrame;
+        scene.Surface.UpdateNavMesh();
+        var frames = scene.RunUntil(() => !scene.Surface.isUpdating, maxFrames: 200_000);
+        Assert.True(frames < 200_000);
+        Assert.Equal(2, scene.Surface.buildCount);
+        AssertSameGrid(expected, scene.Surface.navMeshData!);
+    }
+
+    [Fact]
+    public void Agents_walk_the_old_surface_while_the_new_one_is_built_then_use_the_new_one()
+    {
+        var scene = NavigationScene.Create(withRamp: false);
+        var old = scene.Surface.navMeshData!;
+        var agent = scene.Agent("walker", new Vector3(6f, 0f, 6f));
+        agent.SetDestination(new Vector3(6f, 0f, -6f));
+        scene.Run(30);
+
+        scene.AddRamp();
+        scene.Surface.buildVisitsPerFrame = 2000;
+        scene.Surface.UpdateNavMesh();
+        Assert.True(scene.Surface.isUpdating);
+        var before = agent.transform.position;
+        scene.Run(3);
+        Assert.Same(old, scene.Surface.navMeshData);
+        Assert.Same(old, agent.placedGrid);
+        Assert.True(Vector3.Distance(before, agent.transform.position) > 0.05f, "the agent kept walking");
+
+        scene.RunUntil(() => !scene.Surface.isUpdating, maxFrames: 5000);
+        Assert.NotSame(old, scene.Surface.navMeshData);
+        scene.Run(1);
+        Assert.Same(scene.Surface.navMeshData, agent.placedGrid);
+        // The ramp of the new surface takes it up into the room.
+        Assert.True(agent.SetDestination(RoomGoal));
+        scene.RunUntil(() => agent.remainingDistance < 0.01f && agent.velocity.Length() < 0.01f);
+        Assert.Equal(NavigationScene.RoomFloor, agent.transform.position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void A_second_update_during_a_build_starts_again_from_the_areas_of_that_moment()
+    {
+        var scene = NavigationScene.Create(withRamp: false);
+        scene.Surface.buildVisitsPerFrame = 2000;
+        scene.Surface.UpdateNavMesh();
+        scene.Run(2);
+        scene.AddRamp();
+        scene.Surface.UpdateNavMesh();
+        scene.RunUntil(() => !scene.Surface.isUpdating, maxFrames: 5000);
+        Assert.Equal(2, scene.Surface.buildCount);
+        AssertSameGrid(NavigationScene.Create(withRamp: true).Surface.navMeshData!, scene.Surface.navMeshData!);
+    }
+
+    [Fact]
+    public void Rebuilding_refills_the_grids_it_retired_instead_of_making_new_ones()
+    {
+        var scene = NavigationScene.Create();
+        var grids = new HashSet<NavigationGrid>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < 6; i++)
+        {
+            scene.Surface.UpdateNavMesh();
+            scene.RunUntil(() => !scene.Surface.isUpdating);
+            scene.Run(2);
+            grids.Add(scene.Surface.navMeshData!);
+        }
+        Assert.True(grids.Count <= 2, $"{grids.Count} grids for six rebuilds");
+        Assert.Equal(7, scene.Surface.buildCount);
+    }
+}
