@@ -29,9 +29,9 @@ public sealed class NavMeshSurface : Behaviour
 
     /// <summary>
     /// Cell and span visits a spread build (<see cref="UpdateNavMesh"/>) does per frame: a level's whole
-    /// surface takes about a million, so a rebuild is ready in a quarter of a second without a long frame.
+    /// surface takes about a million, so a rebuild is ready in about half a second without a long frame.
     /// </summary>
-    public int buildVisitsPerFrame = 65536;
+    public int buildVisitsPerFrame = 32768;
 
     /// <summary>The grid of the last build, or null before the first.</summary>
     public NavigationGrid? navMeshData { get; private set; }
@@ -66,7 +66,9 @@ public sealed class NavMeshSurface : Behaviour
     public void UpdateNavMesh()
     {
         BeginBuild();
-        StepBuild();
+        // The work starts with the navigation module's step; a surface with nothing to build is done at once.
+        if (!builder.IsRunning)
+            FinishBuild();
     }
 
     /// <summary>Called by the navigation module each frame while a spread build runs.</summary>

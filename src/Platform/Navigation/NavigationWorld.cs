@@ -22,7 +22,16 @@ public sealed class NavigationWorld : WorldModule
     private readonly PathFinder pathFinder = new();
     private readonly List<int> nodes = [];
 
+    private int searchFrame = -1;
+    private int searchedNodes;
+
     public override int Order => ModuleOrder.Navigation;
+
+    /// <summary>
+    /// Nodes the agents' path searches may expand in one frame; an agent asking after that gets its path in a
+    /// later frame (<see cref="NavMeshAgent.pathPending"/>), so a crowd setting off at once makes no long frame.
+    /// </summary>
+    public int searchNodesPerFrame = 4000;
 
     /// <summary>The enabled areas of active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshArea> Areas => areas;
@@ -130,12 +139,30 @@ public sealed class NavigationWorld : WorldModule
         if (start < 0 || goal < 0)
             return NavMeshPathStatus.PathInvalid;
         var status = pathFinder.FindPath(grid, start, goal, nodes);
+        Roll();
+        searchedNodes += pathFinder.LastExpandedCount;
         if (status == NavMeshPathStatus.PathInvalid)
             return status;
         var end = status == NavMeshPathStatus.PathComplete ? goalPoint : grid.ClosestPointOnSpan(nodes[^1], goalPoint);
         PathSmoother.Smooth(grid, nodes, startPoint, end, path);
         path.status = status;
         return status;
+    }
+
+    /// <summary>Whether an agent may search a path now: the frame's nodes are not used up (the first search always may).</summary>
+    internal bool MaySearch()
+    {
+        Roll();
+        return searchedNodes < searchNodesPerFrame;
+    }
+
+    private void Roll()
+    {
+        var frame = World.Clock.frameCount;
+        if (frame == searchFrame)
+            return;
+        searchFrame = frame;
+        searchedNodes = 0;
     }
 
     public override void FrameStep()

@@ -3,7 +3,7 @@ using Tarmac.Platform.Navigation;
 
 namespace Tarmac.Platform.Tests.Navigation;
 
-/// <summary>A rebuild spread over frames keeps the old surface walkable until the new one is whole.</summary>
+/// <summary>Work spread over frames: a rebuild keeps the old surface walkable until the new one is whole, and path searches past a frame's budget wait their turn.</summary>
 public sealed class SpreadBuildTests
 {
     private static readonly Vector3 RoomGoal = new(-7f, NavigationScene.RoomFloor, 0f);
@@ -98,5 +98,28 @@ public sealed class SpreadBuildTests
         }
         Assert.True(grids.Count <= 2, $"{grids.Count} grids for six rebuilds");
         Assert.Equal(7, scene.Surface.buildCount);
+    }
+
+    [Fact]
+    public void Path_searches_past_the_frames_budget_wait_for_the_next_frames_and_every_agent_still_arrives()
+    {
+        var scene = NavigationScene.Create();
+        scene.World.GetModule<NavigationWorld>().searchNodesPerFrame = 1;
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 4; i++)
+            agents.Add(scene.Agent("walker" + i, new Vector3(8f, 0f, -8f + 4f * i), radius: 0.3f));
+        scene.Run(1);
+        for (var i = 0; i < agents.Count; i++)
+            Assert.True(agents[i].SetDestination(RoomGoal + new Vector3(0f, 0f, i - 1.5f)));
+        // One search a frame: the first agent has its path, the others wait their turn.
+        Assert.Equal([true, false, false, false], agents.Select(a => a.hasPath));
+        Assert.Equal([false, true, true, true], agents.Select(a => a.pathPending));
+        // Asked between frames, the searches count against the coming frame: one each frame after that.
+        scene.Run(3);
+        Assert.True(agents[3].pathPending);
+        scene.Run(1);
+        Assert.All(agents, a => Assert.True(a.hasPath && !a.pathPending));
+        scene.RunUntil(() => agents.TrueForAll(a => a.remainingDistance < 0.05f), maxFrames: 3000);
+        Assert.All(agents, a => Assert.Equal(NavigationScene.RoomFloor, a.transform.position.Y, 0.05f));
     }
 }
