@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
@@ -71,12 +70,12 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
                 if (!Prepare(data, target))
                     return;
                 SetIcon(bubbleData!, data.FoodType);
-                SetText(bubbleData!, "x" + data.Amount.ToString(CultureInfo.InvariantCulture));
+                SetText(bubbleData!, BubbleNumberText.Times(data.Amount));
                 break;
             case BubbleUIType.Unlock:
                 if (!Prepare(data, target))
                     return;
-                SetText(bubbleData!, data.Amount.ToString(CultureInfo.InvariantCulture));
+                SetText(bubbleData!, BubbleNumberText.Of(data.Amount));
                 break;
             default:
                 return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
@@ -33,6 +34,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     /// <summary>The current sequence's identifier, also its tween id.</summary>
     internal Guid uid;
 
+    private object? boxedUid;
     private Func<float>? getValue;
     private Action<float>? setValue;
     private Action? done;
@@ -97,6 +99,12 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void SetSequence()
     {
         uid = Guid.NewGuid();
-        sequence.SetId(uid);
+        // One box for the zone's ids, refilled: the sequence it tagged before is dead by now (KillSequence), ids
+        // are compared by value, and a new box for every fill would allocate each time the player steps in or out.
+        if (boxedUid == null)
+            boxedUid = uid;
+        else
+            Unsafe.Unbox<Guid>(boxedUid) = uid;
+        sequence.SetId(boxedUid);
     }
 }
