@@ -31,7 +31,7 @@ public sealed class NavigationWorld : WorldModule
     /// Nodes the agents' path searches may expand in one frame; an agent asking after that gets its path in a
     /// later frame (<see cref="NavMeshAgent.pathPending"/>), so a crowd setting off at once makes no long frame.
     /// </summary>
-    public int searchNodesPerFrame = 4000;
+    public int searchNodesPerFrame = 2000;
 
     /// <summary>The enabled areas of active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshArea> Areas => areas;
