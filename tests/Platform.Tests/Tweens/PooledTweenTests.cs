@@ -94,4 +94,24 @@ public sealed class PooledTweenTests
         Assert.False(none.IsActive());
         Assert.Throws<ArgumentNullException>(() => Tween.Sequence().Append(none));
     }
+
+    [Fact]
+    public void A_tween_kept_in_a_nullable_field_is_used_as_a_kept_object_would_be()
+    {
+        var w = new TweenWorld();
+        var x = 0f;
+        Sequence? kept = null;
+        kept.Kill();
+        Assert.False(kept.IsActive());
+        kept = Tween.Sequence();
+        kept!.Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear)).SetId("fill");
+        Assert.Equal("fill", kept.id);
+        w.Run(0.25f);
+        Assert.Equal(0.5f, x, 5);
+        if (kept != null)
+            kept.Kill();
+        Assert.False(kept.IsActive());
+        w.Run(0.25f);
+        Assert.Equal(0.5f, x, 5);
+    }
 }
