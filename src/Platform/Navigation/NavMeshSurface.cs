@@ -28,10 +28,11 @@ public sealed class NavMeshSurface : Behaviour
     public NavMeshCollectObjects collectObjects = NavMeshCollectObjects.All;
 
     /// <summary>
-    /// Cell and span visits a spread build (<see cref="UpdateNavMesh"/>) does per frame: a level's whole
-    /// surface takes about a million, so a rebuild is ready in about half a second without a long frame.
+    /// Cell and span visits a spread build (<see cref="UpdateNavMesh"/>) does per frame, a height or outline test
+    /// counting as several: the airport's surface takes about 1.1 million, so a rebuild is ready in a little over
+    /// a second, each frame's share a few times an ordinary frame's work.
     /// </summary>
-    public int buildVisitsPerFrame = 32768;
+    public int buildVisitsPerFrame = 16384;
 
     /// <summary>The grid of the last build, or null before the first.</summary>
     public NavigationGrid? navMeshData { get; private set; }

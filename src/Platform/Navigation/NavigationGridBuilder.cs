@@ -183,7 +183,8 @@ internal sealed class NavigationGridBuilder
                 if (face.TryHeightAt(cx, cz, out var h))
                     raw.Add(new RawSpan(row * width + x, h, face.SlopeX, face.SlopeZ));
             }
-            budget -= x1 - x0 + 2;
+            // A height test per cell: a few times the cost of the other visits.
+            budget -= 3 * (x1 - x0 + 1) + 2;
             row++;
         }
     }
@@ -304,7 +305,8 @@ internal sealed class NavigationGridBuilder
                 continue;
             }
             var z = row++;
-            budget -= Math.Max(0, x1 - x0) + 2;
+            // Each cell tests the grown outline, edge by edge.
+            budget -= 8 * (Math.Max(0, x1 - x0) + 1) + 2;
             for (var x = x0; x <= x1; x++)
             {
                 var cell = z * width + x;
