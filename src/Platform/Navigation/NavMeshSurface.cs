@@ -43,10 +43,11 @@ public sealed class NavMeshSurface : Behaviour
     /// <summary>True while a spread build runs; agents keep walking on the previous grid meanwhile.</summary>
     public bool isUpdating => builder.IsRunning;
 
-    private const int RetiredKept = 2;
+    private const int RetiredKept = 1;
 
     private readonly NavigationGridBuilder builder = new();
-    // Grids replaced by a build; one is filled again once no agent can still stand on it (two frames on).
+    // The grid replaced by the last build, filled again once no agent can still stand on it (two frames on);
+    // a surface thus holds two grids, and a third only for builds that come closer than that.
     private readonly List<NavigationGrid> retired = [];
     private readonly List<int> retiredFrame = [];
     private string? pendingWarning;
