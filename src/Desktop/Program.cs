@@ -1,4 +1,6 @@
 using Tarmac.Desktop.Hosting;
+using Tarmac.Desktop.Replay;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop;
 
@@ -19,10 +21,37 @@ internal static class Program
             Console.Out.Write(OptionsParser.HelpText());
             return 0;
         }
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         RecordWarmUp.Start();
         if (options.Headless)
             return HeadlessRun.Run(options, Console.Out, Console.Error);
-        using var app = new DesktopApp(options);
+        if (options.ReplayPath != null)
+        {
+            using var launch = ReplayLaunch.Open(options, Console.Error);
+            if (launch == null)
+                return 2;
+            using var replaying = new DesktopApp(launch.Options, replay: launch.Replay);
+            return replaying.Run(Console.Out);
+        }
+        SessionRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try
+            {
+                recorder = SessionRecorder.Create(options.RecordPath, options.DataDirectory ?? FileKeyValueStore.DefaultDirectory(),
+                    options.Seed, options.Width, options.Height, headless: false, options.Describe());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the recording '{options.RecordPath}': {e.Message}");
+                return 2;
+            }
+        }
+        using var app = new DesktopApp(options, recorder);
         return app.Run(Console.Out);
     }
 }

@@ -3,6 +3,7 @@ using Tarmac.Desktop.Audio;
 using Tarmac.Desktop.Haptics;
 using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Rendering;
+using Tarmac.Desktop.Replay;
 using Tarmac.Desktop.Ui;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.UI;
@@ -20,6 +21,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly WorldStarter starter;
     private readonly World world;
     private readonly HapticPulse haptics = new();
+    private readonly GamepadHaptics gamepad;
     private readonly SceneRenderer scene;
     private readonly SkyBackdrop sky;
     private readonly ViewFinder views;
@@ -29,11 +31,23 @@ internal sealed class DesktopApp : IDisposable
     private readonly NumberPad numberPad = new();
     private readonly ParticlePass particles;
     private readonly DemoPlay? demo;
+    private readonly SessionRecorder? recorder;
+    private readonly SessionReplay? replay;
+    private readonly ReplayControls? replayControls;
+    private readonly SaveNotice saveNotice = new();
 
-    public DesktopApp(DesktopOptions options)
+    /// <param name="recorder">Records the run, when asked to; the app closes it.</param>
+    /// <param name="replay">Plays this recording instead of taking the player's input.</param>
+    public DesktopApp(DesktopOptions options, SessionRecorder? recorder = null, SessionReplay? replay = null)
     {
         this.options = options;
-        window = new DesktopWindow(options);
+        this.recorder = recorder;
+        this.replay = replay;
+        if (replay != null)
+            replayControls = new ReplayControls();
+        // A replay's window is the recording's; the player's own window is remembered.
+        window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
+        QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
         scene = new SceneRenderer();
@@ -42,7 +56,8 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        starter = new WorldStarter(options, haptics, audio, Console.Out, writeInBackground: true);
+        gamepad = new GamepadHaptics(haptics, RaylibRumble.ForThisPlatform());
+        starter = new WorldStarter(options, gamepad, audio, Console.Out, writeInBackground: true);
         world = starter.World;
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
@@ -53,7 +68,10 @@ internal sealed class DesktopApp : IDisposable
 
     public int Run(TextWriter output)
     {
+        if (replay != null)
+            return RunReplay(output, replay, replayControls!);
         var frames = 0;
+        var simSeconds = 0d;
         var exitCode = 0;
         var first = true;
         using var interrupt = new InterruptSignal();
@@ -62,9 +80,18 @@ internal sealed class DesktopApp : IDisposable
             window.Poll();
             var viewport = window.Viewport();
             input.Poll(viewport);
-            var claimed = numberPad.Update(UIWorld.Of(world), new System.Numerics.Vector2(viewport.Width, viewport.Height),
+            recorder?.BeforeKeyboard(UIWorld.Of(world));
+            // The keyboard that had focus while the player typed this frame's keys, even if they close it.
+            var focused = UIWorld.Of(world).keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
+            var screen = new System.Numerics.Vector2(viewport.Width, viewport.Height);
+            // A quick click reaches the pad as a frame held, then the frame's own (released) state.
+            var claimed = input.Tapped && numberPad.Update(UIWorld.Of(world), screen, input.PointerScreen, true, default, false, false, false);
+            claimed |= numberPad.Update(UIWorld.Of(world), screen,
                 input.PointerScreen, input.PointerHeld, input.Typed, input.BackspacePressed, input.EnterPressed, input.EscapePressed);
-            input.Feed(world.InputState, viewport, claimed);
+            recorder?.AfterKeyboard(UIWorld.Of(world));
+            input.Feed(world.InputState, viewport, claimed, focused);
+            if (input.QuitPressed)
+                break;
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
             if (demo is { Playing: true })
@@ -73,10 +100,14 @@ internal sealed class DesktopApp : IDisposable
                 if (!demo.Playing)
                     output.WriteLine("The player has taken over from the demo.");
             }
+            recorder?.BeforeTick(world, delta);
             world.Tick(delta);
+            recorder?.AfterTick(world);
+            simSeconds += delta;
             first = false;
             audio.Update();
             haptics.Advance(Raylib.GetFrameTime());
+            saveNotice.Update(starter.Store.saving, Raylib.GetFrameTime());
             frames++;
             stats.Ticked();
             var last = options.Frames is int limit && frames >= limit;
@@ -93,9 +124,59 @@ internal sealed class DesktopApp : IDisposable
             if (last)
                 break;
         }
+        SaveOnQuit();
+        recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
         return exitCode;
+    }
+
+    /// <summary>Closing the window, Ctrl+Q and the pause menu's quit all keep the player's progress.</summary>
+    private void SaveOnQuit()
+    {
+        world.MakeCurrent();
+        Ostrel.Bootstrap.Instance?.SaveGame();
+    }
+
+    /// <summary>Plays the recording in the window: live input reaches only the replay's own keys, never the game.</summary>
+    private int RunReplay(TextWriter output, SessionReplay playing, ReplayControls controls)
+    {
+        var frames = 0;
+        string? failure = null;
+        while (!window.CloseRequested && !world.QuitRequested)
+        {
+            window.Poll();
+            var viewport = window.Viewport();
+            controls.Poll();
+            if (failure == null && !playing.Finished)
+            {
+                try
+                {
+                    for (var i = controls.TicksThisFrame(); i > 0 && playing.NextFrame(world) is float delta; i--)
+                        world.Tick(delta);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    failure = e is Platform.Recording.RecordingException ? e.Message
+                        : $"The game failed while replaying frame {playing.Frames}: {e.GetType().Name}: {e.Message}";
+                    Console.Error.WriteLine(failure);
+                }
+                if (playing.Finished)
+                    output.WriteLine(playing.Summary);
+            }
+            audio.Update();
+            frames++;
+            var last = options.Frames is int limit && frames >= limit;
+            Draw(viewport);
+            controls.Draw(playing, failure, viewport);
+            Rlgl.DrawRenderBatchActive();
+            if (last && options.ScreenshotPath != null && !ScreenCapture.Save(options.ScreenshotPath))
+                Console.Error.WriteLine($"Could not save the screenshot to '{options.ScreenshotPath}'.");
+            Raylib.EndDrawing();
+            if (last)
+                break;
+        }
+        return failure == null ? 0 : 1;
     }
 
     private void Draw(in GameViewport viewport)
@@ -109,12 +190,15 @@ internal sealed class DesktopApp : IDisposable
         if (UIWorld.Of(world).keyboard is { active: true } keyboard)
             NumberPadView.Draw(ui, keyboard, numberPad.HeldKey, viewport);
         HapticGlow.Draw(haptics, viewport);
+        saveNotice.Draw(ui, viewport);
     }
 
     public void Dispose()
     {
         // The saved game first: nothing after this may lose it.
         starter.Dispose();
+        recorder?.Dispose();
+        gamepad.Dispose();
         ui.Dispose();
         scene.Dispose();
         audio.Dispose();

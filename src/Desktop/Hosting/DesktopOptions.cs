@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from the command line, so it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Vsync { get; init; } = true;
@@ -35,9 +38,35 @@ internal sealed record DesktopOptions
     /// <summary>Whole airplane cycles a headless autoplay run plays before it ends; null plays on.</summary>
     public int? Cycles { get; init; }
 
+    /// <summary>The developer tools' access code from the command line (4 to 12 digits); null leaves it to the settings file.</summary>
+    public string? AccessCode { get; init; }
+
     /// <summary>Show the renderer's test scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
     /// <summary>The longest one autoplayed cycle may take, in seconds of game time; not on the command line.</summary>
     public float CycleLimitSeconds { get; init; } = AutoplaySession.DefaultCycleLimitSeconds;
+
+    /// <summary>Write a recording of the run to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The options that shape the run, as a command line; written into recordings for whoever reads them.</summary>
+    public string Describe()
+    {
+        var parts = new List<string>();
+        if (Headless)
+            parts.Add("--headless");
+        if (Autoplay)
+            parts.Add("--autoplay");
+        if (Cycles is int cycles)
+            parts.Add(FormattableString.Invariant($"--cycles {cycles}"));
+        if (Frames is int frames)
+            parts.Add(FormattableString.Invariant($"--frames {frames}"));
+        parts.Add(FormattableString.Invariant($"--seed {Seed}"));
+        parts.Add(FormattableString.Invariant($"--size {Width}x{Height}"));
+        return string.Join(' ', parts);
+    }
 }

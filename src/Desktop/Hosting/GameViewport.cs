@@ -11,14 +11,17 @@ internal readonly record struct GameViewport(int X, int Y, int Width, int Height
     /// <summary>The narrowest (tallest) shape the game fills; beyond it the window gets bars above and below.</summary>
     public const float MinAspect = 9f / 21f;
 
-    /// <summary>The widest shape the game fills; a wider window gets bars at the sides.</summary>
-    public const float MaxAspect = 3f / 4f;
+    /// <summary>
+    /// The widest shape the game fills: desktop monitors in landscape are filled too, the cameras showing more of the
+    /// airport sideways; only an ultra-wide window gets bars at the sides.
+    /// </summary>
+    public const float MaxAspect = 21f / 9f;
 
     public float Aspect => Width / (float)Height;
 
     public bool IsLetterboxed => Width != WindowWidth || Height != WindowHeight;
 
-    /// <summary>Fits the game into a window: the whole window while its shape is phone-like, else the largest centred part that is.</summary>
+    /// <summary>Fits the game into a window: the whole window from a tall phone's shape to a wide monitor's, else the largest centred part that fits.</summary>
     public static GameViewport Fit(int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Ostrel;
+using Tarmac.Platform.Storage;
 
 namespace Tarmac.Desktop.Hosting;
 
@@ -12,13 +14,16 @@ internal static class OptionsParser
         ("--autoplay", "", "the game plays itself as a demo; a key, a click or the gamepad takes over for good"),
         ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
         ("--frames", "N", "stop after N frames"),
-        ("--screenshot", "FILE", "save the last frame as a PNG image (needs a window)"),
+        ("--screenshot", "FILE", "save the last frame as a PNG image into an existing folder (needs a window)"),
         ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
+        ("--access-code", "CODE", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
         ("--seed", "N", "seed the random numbers with N (default 1)"),
         ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 toggles it)"),
         ("--no-vsync", "", "do not wait for the display's refresh; for measuring speed"),
         ("--showcase", "", "show the renderer's test scene instead of the game"),
+        ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
+        ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
         ("--help", "", "show this help"),
     ];
 
@@ -89,12 +94,30 @@ internal static class OptionsParser
                         if (!TryParseSize(size, out var w, out var h))
                             error = $"--size needs WIDTHxHEIGHT, each from 64 to 16384, e.g. 540x960, not '{size}'.";
                         else
-                            options = options with { Width = w, Height = h };
+                            options = options with { Width = w, Height = h, SizeGiven = true };
                     }
                     break;
                 case "--screenshot":
                     if (TakeValue(args, ref i, inline, arg, out var file, ref error))
                         options = options with { ScreenshotPath = file };
+                    break;
+                case "--record":
+                    if (TakeValue(args, ref i, inline, arg, out var record, ref error))
+                        options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (TakeValue(args, ref i, inline, arg, out var replay, ref error))
+                        options = options with { ReplayPath = replay };
+                    break;
+                case "--access-code":
+                    // The code is a secret of sorts: a message never repeats it.
+                    if (TakeValue(args, ref i, inline, arg, out var code, ref error))
+                    {
+                        if (!GameConfig.IsDebugConsolePassword(code))
+                            error = $"--access-code needs {GameConfig.MinPasswordLength} to {GameConfig.MaxPasswordLength} digits.";
+                        else
+                            options = options with { AccessCode = code };
+                    }
                     break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
@@ -117,9 +140,24 @@ internal static class OptionsParser
             return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
         if (options.Showcase && options.Autoplay)
             return Fail("--autoplay plays the game; the showcase has nothing to play.");
+        if (options.ReplayPath != null && ReplayConflict(args) is string conflict)
+            return Fail($"--replay plays the recording's own run; {conflict} cannot be used with it.");
         if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
         return OptionsResult.Ok(options);
+    }
+
+    /// <summary>The first option that a replay takes from its recording instead, or that would change what it plays.</summary>
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+    {
+        string[] conflicting = ["--record", "--autoplay", "--cycles", "--seed", "--size", "--showcase"];
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i].Split('=', 2)[0];
+            if (Array.IndexOf(conflicting, flag) >= 0)
+                return flag;
+        }
+        return null;
     }
 
     private static OptionsResult Fail(string error) => OptionsResult.Fail(error + " Run with --help to see the options.");
@@ -170,6 +208,13 @@ internal static class OptionsParser
             var left = argument.Length == 0 ? flag : flag + " " + argument;
             sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
         }
+        sb.AppendLine();
+        sb.AppendLine("Settings file: " + SettingsFile.FileName + " in the data folder, one 'name = value' a line, '#' for comments:");
+        sb.AppendLine("  " + SettingsFile.AccessCodeName + " = DIGITS   the developer tools' access code (the command line wins)");
+        sb.AppendLine();
+        sb.AppendLine("The saved game (prefs.json) and the analytics events (analytics.jsonl) live in $XDG_DATA_HOME/tarmac,");
+        sb.AppendLine("else ~/.local/share/tarmac; here that is " + FileKeyValueStore.DefaultDirectory() + ". --data-dir DIR");
+        sb.AppendLine("puts them in DIR instead. Folders the game makes for them are private to you (mode 0700).");
         return sb.ToString();
     }
 }

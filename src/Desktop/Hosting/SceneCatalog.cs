@@ -1,3 +1,4 @@
+using Ostrel;
 using Tarmac.Desktop.Showcase;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Core;
@@ -11,9 +12,9 @@ internal static class SceneCatalog
 
     public static int StartScene(DesktopOptions options) => options.Showcase ? ShowcaseIndex : MainScene.BuildIndex;
 
-    public static void Register(World world)
+    public static void Register(World world, GameConfig config)
     {
-        MainScene.Register(world.Scenes);
+        MainScene.Register(world.Scenes, config);
         world.Scenes.Register(ShowcaseIndex, ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }

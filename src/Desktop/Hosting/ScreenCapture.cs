@@ -9,10 +9,8 @@ internal static class ScreenCapture
     public static bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
+        // The folder was checked at start (ScreenshotTarget); no folders are made here.
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -1,4 +1,6 @@
+using Ostrel;
 using Tarmac.Desktop.Audio;
+using Tarmac.Game.Content;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Diagnostics;
@@ -29,11 +31,23 @@ internal sealed class WorldStarter : IDisposable
         if (audio != null)
             AudioWorld.Of(World).backend = audio;
         SoundBank.Register();
-        SceneCatalog.Register(World);
+        SceneCatalog.Register(World, MainScene.ConfigWithAccessCode(AccessCode(options, Store.directory, log)));
         World.Scenes.LoadSceneNow(SceneCatalog.StartScene(options));
     }
 
     public World World { get; }
+
+    /// <summary>
+    /// The developer tools' access code: the command line's, else the settings file's in the data folder, else the
+    /// game's own. The code itself is never written out.
+    /// </summary>
+    internal static string AccessCode(DesktopOptions options, string dataDirectory, TextWriter log)
+    {
+        var file = SettingsFile.Read(dataDirectory);
+        foreach (var problem in file.Problems)
+            log.WriteLine(problem);
+        return options.AccessCode ?? file.AccessCode ?? GameConfig.DefaultDebugConsolePassword;
+    }
 
     public FileKeyValueStore Store { get; }
 

@@ -3,6 +3,7 @@ using Ostrel;
 using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Rendering;
 using Tarmac.Platform.UI;
 using L = Tarmac.Game.Content.AirportLayout;
 
@@ -31,6 +32,23 @@ internal static class SceneTuning
     {
         public const float playerSpeedStart = 5f;
         public const float playerSensitivity = 70f;
+    }
+
+    /// <summary>
+    /// Our items are a quarter to a third of a metre high, so a ten-item stack stands about three metres tall: the
+    /// shares grow slowly and the radius is small, so its top stays within about half a metre of its base while the
+    /// stack still bends, circles, trails behind a run and swings round after a turn.
+    /// </summary>
+    public static class StackSway
+    {
+        public const int minStackHeight = 3;
+        public const float integrityPerItem = 0.03f;
+        public const float swayLerp = 12f;
+        public const float swaySpeed = 1.6f;
+        public const float swayShake = 0.1f;
+        public const float swayStrength = 0.16f;
+        public const float leanPerSpeed = 0.045f;
+        public const bool turnInertia = true;
     }
 
     public static class Joystick
@@ -152,8 +170,20 @@ internal static class SceneTuning
 
     public static class ResourceLoading
     {
-        /// <summary>No wallet button in this scene.</summary>
-        public const int moneyAmount = 0;
+        /// <summary>What the developers' coins button adds to the wallet.</summary>
+        public const int moneyAmount = 100;
+    }
+
+    /// <summary>Bills within a couple of strides come to the player.</summary>
+    public static class MoneyMagnet
+    {
+        public const float radius = 2.5f;
+        public const float pullSpeed = 4f;
+    }
+
+    public static class MoneyFly
+    {
+        public static Template coinPrefab => GameTemplates.WalletCoin;
     }
 
     public static class Unlock
@@ -199,7 +229,9 @@ internal static class SceneTuning
 
     public static class GameCamera
     {
-        public const float Smooth = 5f;
+        // Quick, so that with the player shot's own damping on top the character stays as centred as before;
+        // a shown object is then reached in about a second (a fifth of this rate).
+        public const float Smooth = 16f;
         public const bool LookForward = false;
         public const float LookSmooth = 5f;
     }
@@ -220,6 +252,30 @@ internal static class SceneTuning
         public static Sprite MusicButtonOff => Sprite.Named("music_off");
         public static Sprite SoundButtonOn => Sprite.Named("sound_on");
         public static Sprite SoundButtonOff => Sprite.Named("sound_off");
+    }
+
+    /// <summary>The compact widget's switches look as the switches they stand for.</summary>
+    public static class SettingsUI
+    {
+        public static Sprite _soundEnabledSprite => GameSettings.SoundButtonOn;
+        public static Sprite _soundDisabledSprite => GameSettings.SoundButtonOff;
+        public static Sprite _hapticEnabledSprite => Sprite.Named("vibration_on");
+        public static Sprite _hapticDisabledSprite => Sprite.Named("vibration_off");
+    }
+
+    public static class FinalizeLoading
+    {
+        /// <summary>The switches' icons share it in the scene; each gets its own copy at start, to gray alone.</summary>
+        public static readonly UIMaterial UIGrayMat = new("UIGrayMat", Color.white);
+    }
+
+    public static class OnObjectEffect
+    {
+        /// <summary>The zone-opening burst, played on the player; it clears itself away.</summary>
+        public static Template effect => GameTemplates.Effects[1];
+
+        /// <summary>The player character: the scene has no older player body for the effect to fall back on.</summary>
+        public static Transform? target => GameObject.FindWithTag(PlayerLoading.playerTag)?.transform;
     }
 
     public static class HapticSetup

@@ -11,14 +11,15 @@ namespace Tarmac.Game.Content;
 /// scenery before the walkable surface is baked; the player's and the airplane's loading before every system that
 /// reads them; the takeoff system (it publishes the ground) before the passengers' spawning, which parents bags
 /// under it; the bag pick-up before anything that touches the carried stack, the hold's drop before anything that
-/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders.
+/// touches the hold, and the conveyor's drop before its belt; the food kinds before the orders. The records' view
+/// and the on-demand effect have no hooks: they stand here only to be injected, for the developers' buttons.
 /// </summary>
 internal static class SystemOrder
 {
     public static void Build(Transform stateRoot)
     {
         ArgumentNullException.ThrowIfNull(stateRoot);
-        Add<FinalizeLoading>(stateRoot);
+        Add<FinalizeLoading>(stateRoot, s => s.UIGrayMat = T.FinalizeLoading.UIGrayMat);
         Add<EffectLoadingSystem>(stateRoot, s => s.effectList = [.. T.EffectLoading.effectList]);
         Add<HapticSetupSystem>(stateRoot, s => s.ButtonPrefab = T.HapticSetup.ButtonPrefab);
         Add<SettingsLoadingSystem>(stateRoot);
@@ -43,6 +44,9 @@ internal static class SystemOrder
         });
         Add<AirplaneLadderSystem>(stateRoot, s => s.ladderCooldown = T.AirplaneLadder.ladderCooldown);
         Add<ControllerLoadingSystem>(stateRoot);
+        // After the shot rig has aimed its shots: the follow camera takes the player shots over.
+        Add<GameCamera>(stateRoot, s => (s.Smooth, s.LookForward, s.LookSmooth) = (T.GameCamera.Smooth, T.GameCamera.LookForward, T.GameCamera.LookSmooth));
+        Add<OccluderFadeSystem>(stateRoot);
         Add<NavigationUpdateSystem>(stateRoot);
 
         Add<PlayerInputSystem>(stateRoot);
@@ -51,7 +55,18 @@ internal static class SystemOrder
             s.playerSpeedStart = T.PlayerMovement.playerSpeedStart;
             s.playerSensitivity = T.PlayerMovement.playerSensitivity;
         });
-        Add<StackSwaySystem>(stateRoot);
+        Add<StackSwaySystem>(stateRoot, s =>
+        {
+            s.minStackHeight = T.StackSway.minStackHeight;
+            s.integrityPerItem = T.StackSway.integrityPerItem;
+            s.swayLerp = T.StackSway.swayLerp;
+            s.swaySpeed = T.StackSway.swaySpeed;
+            s.swayShake = T.StackSway.swayShake;
+            s.swayStrength = T.StackSway.swayStrength;
+            s.leanPerSpeed = T.StackSway.leanPerSpeed;
+            s.turnInertia = T.StackSway.turnInertia;
+        });
+        Add<StackFitSystem>(stateRoot);
 
         Add<PeopleSpawnSystem>(stateRoot, s =>
         {
@@ -106,7 +121,14 @@ internal static class SystemOrder
             s.moneyAmount = T.MoneySelection.moneyAmount;
             s.moneyTag = T.MoneySelection.moneyTag;
         });
+        Add<MoneyMagnetSystem>(stateRoot, s =>
+        {
+            s.radius = T.MoneyMagnet.radius;
+            s.pullSpeed = T.MoneyMagnet.pullSpeed;
+            s.moneyTag = T.MoneySelection.moneyTag;
+        });
         Add<ResourceLoadingSystem>(stateRoot, s => s.moneyAmount = T.ResourceLoading.moneyAmount);
+        Add<MoneyFlySystem>(stateRoot, s => s.coinPrefab = T.MoneyFly.coinPrefab);
         Add<UnlockSystem>(stateRoot, s =>
         {
             s.cooldown = T.Unlock.cooldown;
@@ -115,6 +137,12 @@ internal static class SystemOrder
         });
         Add<TutorialSystem>(stateRoot, s => (s.pointerHorizontal, s.pointerVertical) = (T.Tutorial.pointerHorizontal, T.Tutorial.pointerVertical));
         Add<Cheats>(stateRoot);
+        Add<PlayerGameData>(stateRoot);
+        Add<OnObjectEffectComponent>(stateRoot, s =>
+        {
+            s.effect = T.OnObjectEffect.effect;
+            s.target = T.OnObjectEffect.target;
+        });
         Add<SoundCueSystem>(stateRoot, s => (s.effectsLevel, s.musicLevel, s.repeatGap, s.landingDelay) = (T.SoundCue.effectsLevel, T.SoundCue.musicLevel, T.SoundCue.repeatGap, T.SoundCue.landingDelay));
         Add<GameSettings>(stateRoot, Scene.SettingsPanelBuilder.Wire);
         Add<LandingDebugKey>(stateRoot);

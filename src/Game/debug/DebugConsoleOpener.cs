@@ -6,7 +6,8 @@ using Tarmac.Platform.UI;
 
 /// <summary>
 /// A hidden spot of the interface that unlocks the developer tools: held for <see cref="secsToOpen"/> seconds it
-/// opens the number keyboard, and typing the access code shows the cheats panel at once. From then on every tap
+/// opens the number keyboard, and typing the access code (4 to 12 digits, set with the game's configuration) shows
+/// the cheats panel at once. From then on every tap
 /// shows or hides the tools, until the scene reloads.
 /// </summary>
 public sealed class DebugConsoleOpener : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
@@ -53,9 +54,9 @@ public sealed class DebugConsoleOpener : Behaviour, IPointerDownHandler, IPointe
     {
         timer = touched ? timer + Time.deltaTime : 0f;
         if (timer >= secsToOpen && !cheatsUnlocked && keyboard == null)
-            keyboard = TouchScreenKeyboard.Open(string.Empty, TouchScreenKeyboardType.NumberPad);
+            keyboard = TouchScreenKeyboard.Open(string.Empty, TouchScreenKeyboardType.NumberPad, GameConfig.MaxPasswordLength);
         // A wrong or unfinished code leaves the keyboard held, so no second one opens, even once it is dismissed.
-        if (keyboard != null && keyboard.text.Length == 4 && keyboard.text == password)
+        if (keyboard != null && keyboard.text.Length == password.Length && keyboard.text == password)
         {
             keyboard.active = false;
             keyboard = null;

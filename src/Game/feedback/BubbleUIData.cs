@@ -1,4 +1,5 @@
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.UI;
 
 /// <summary>One live bubble: its kind, its widget and the world object it follows.</summary>
 public sealed class BubbleUIData
@@ -7,6 +8,9 @@ public sealed class BubbleUIData
 
     /// <summary>The widget's own transform, under the bubble screen.</summary>
     public Transform Transform = null!;
+
+    /// <summary>The widget's rectangle, for keeping it off the character.</summary>
+    public RectTransform Rect = null!;
 
     public BubbleUIComponent Component = null!;
 

@@ -5,10 +5,13 @@ using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+using Tarmac.Platform.UI;
 
 /// <summary>
 /// Keeps the bubbles over passengers and zones: at most one per target and kind, created, refreshed and removed
-/// by requests on <see cref="BubbleUISignal"/>, and gliding every frame after their targets' screen points.
+/// by requests on <see cref="BubbleUISignal"/>, and gliding every frame after their targets' screen points. A
+/// bubble never sits over the player's character: it steps aside, towards its own target's side. Prices hide
+/// while the airplane is away, when their zones cannot be reached.
 /// </summary>
 public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
 {
@@ -26,10 +29,43 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
     /// <summary>The bubble found or created by the request being handled.</summary>
     internal BubbleUIData? bubbleData;
 
+    /// <summary>The character's height and half its width, in metres: what a bubble must not cover on screen.</summary>
+    internal const float BodyHeight = 1.95f;
+    internal const float BodyHalfWidth = 0.42f;
+
+    /// <summary>Screen pixels kept clear between a bubble that stepped aside and the character.</summary>
+    private const float ClearMargin = 4f;
+
+    /// <summary>The airplane is taking off, flying or landing: the unlock zones are out of reach.</summary>
+    internal bool airplaneAway;
+
     // Reused every frame so that walking a copy of the live list allocates nothing.
     private readonly List<BubbleUIData> snapshot = [];
 
-    public override void OnInit() => Signals.Get<BubbleUISignal>().AddListener(BubbleUpdate);
+    public override void OnInit()
+    {
+        Signals.Get<BubbleUISignal>().AddListener(BubbleUpdate);
+        Signals.Get<AirplaneStateSignal>().AddListener(AirplaneStateChange);
+    }
+
+    /// <summary>Hides the price bubbles while the airplane is away and shows them, in place, once it is back.</summary>
+    public void AirplaneStateChange(AirplaneState state)
+    {
+        var away = state is AirplaneState.Takeoff or AirplaneState.Flight or AirplaneState.Landing;
+        if (away == airplaneAway)
+            return;
+        airplaneAway = away;
+        var camera = Camera.main;
+        for (var i = 0; i < bubbleList.Count; i++)
+        {
+            var bubble = bubbleList[i];
+            if (bubble.Type != BubbleUIType.Unlock)
+                continue;
+            bubble.Transform.gameObject.SetActive(!away);
+            if (!away && camera != null && !bubble.Target.isDestroyed)
+                bubble.Transform.position = ScreenPoint(camera, bubble.Target);
+        }
+    }
 
     public override void OnUpdate()
     {
@@ -37,6 +73,8 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         snapshot.AddRange(bubbleList);
         var camera = Camera.main;
         var t = Mathf.Clamp01(speedPosition * Time.deltaTime);
+        var body = default(Rect);
+        var hasBody = camera != null && BodyRect(camera, out body);
         for (var i = 0; i < snapshot.Count; i++)
         {
             var bubble = snapshot[i];
@@ -45,13 +83,65 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
                 BubbleDestroy(bubble);
                 continue;
             }
-            if (camera == null)
+            if (camera == null || !bubble.Transform.gameObject.activeSelf)
                 continue;
             var p = bubble.Transform.position;
             var s = ScreenPoint(camera, bubble.Target);
             bubble.Transform.position = p + (s - p) * t;
+            if (hasBody)
+                StepAside(bubble, body, s.X);
         }
         snapshot.Clear();
+    }
+
+    /// <summary>
+    /// The character's screen rectangle, from its feet to the top of its head and as wide as its shoulders, or
+    /// false while it is behind the camera.
+    /// </summary>
+    internal bool BodyRect(Camera camera, out Rect body)
+    {
+        body = default;
+        var character = game.Player;
+        if (character == null || character.isDestroyed)
+            return false;
+        var feet = character.transform.position;
+        var right = camera.transform.right * BodyHalfWidth;
+        var a = camera.WorldToScreenPoint(feet - right);
+        var b = camera.WorldToScreenPoint(feet + right);
+        var c = camera.WorldToScreenPoint(feet + new Vector3(0f, BodyHeight, 0f) - right);
+        var d = camera.WorldToScreenPoint(feet + new Vector3(0f, BodyHeight, 0f) + right);
+        if (a.Z <= 0f || c.Z <= 0f)
+            return false;
+        body = Rect.MinMaxRect(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) - ClearMargin,
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) - ClearMargin,
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) + ClearMargin,
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) + ClearMargin);
+        return true;
+    }
+
+    /// <summary>
+    /// The bubble's screen rectangle from its size, pivot and scale: a bubble stands upright and its anchors meet,
+    /// so this is its corners' rectangle without walking them.
+    /// </summary>
+    internal static Rect ScreenRect(BubbleUIData bubble)
+    {
+        var rt = bubble.Rect;
+        var scale = bubble.Transform.lossyScale;
+        var size = rt.sizeDelta * new Vector2(scale.X, scale.Y);
+        var p = bubble.Transform.position;
+        var min = new Vector2(p.X, p.Y) - rt.pivot * size;
+        return new Rect(min, size);
+    }
+
+    // Sideways, to the side of the bubble's own target, so that it still reads as that target's bubble.
+    private static void StepAside(BubbleUIData bubble, Rect body, float targetX)
+    {
+        var rect = ScreenRect(bubble);
+        if (!rect.Overlaps(body))
+            return;
+        var dx = targetX >= body.center.X ? body.xMax - rect.xMin : body.xMin - rect.xMax;
+        bubble.Transform.position += new Vector3(dx, 0f, 0f);
     }
 
     public void BubbleUpdate(BubbleUITransferData data)
@@ -91,10 +181,15 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         var camera = Camera.main;
         if (camera != null)
             clone.transform.position = ScreenPoint(camera, target);
+        // A price asked for while the airplane is away waits hidden for the landing.
+        if (type == BubbleUIType.Unlock && airplaneAway)
+            clone.SetActive(false);
         bubbleData = new BubbleUIData
         {
             Type = type,
             Transform = clone.transform,
+            Rect = clone.GetComponent<RectTransform>()
+                ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(RectTransform)}."),
             Component = clone.GetComponent<BubbleUIComponent>()
                 ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(BubbleUIComponent)}."),
             Target = target,

@@ -49,10 +49,8 @@ public sealed class EffectLoadingSystem : GameSystem
         }
     }
 
-    private void Burst(Template template, Vector3 at)
-    {
-        var clone = pool.Take(template);
-        clone.transform.position = at;
-        pool.ReturnAfter(clone, BurstLifetime);
-    }
+    // Placed before it is shown: a burst throws its particles out as it wakes, so a clone moved afterwards would
+    // leave them where it was parked.
+    private void Burst(Template template, Vector3 at) =>
+        pool.ReturnAfter(pool.Take(template, at, Quaternion.Identity), BurstLifetime);
 }

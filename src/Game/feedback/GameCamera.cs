@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ostrel;
+using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
@@ -11,6 +12,10 @@ using Tarmac.Platform.Tweens;
 /// <summary>
 /// A plain follow camera: moves the "CameraPoint" mount after the character body with smoothing, can turn it along
 /// the body's motion, drifts over to a shown object for 3 seconds, and shakes the mount's first child.
+/// It shares the view with the shot rig rather than fighting it: at start-up it takes over the player shots, which
+/// from then on follow and look at the mount instead of the character, and hands the shaking child to the camera
+/// brain, which adds its offset to whatever shot is live. So following, showing and shaking all reach the screen
+/// while the rig still blends between the player shot and the airplane shot.
 /// </summary>
 public sealed class GameCamera : GameSystem
 {
@@ -37,6 +42,22 @@ public sealed class GameCamera : GameSystem
             ?? throw new InvalidOperationException("The scene has no object named \"CameraPoint\" for the camera mount.")).transform;
         Signals.Get<SignalShowObject>().AddListener(ShowObject);
         Signals.Get<SignalCameraShake>().AddListener(Shake);
+        TakeOverPlayerShots(game.CameraPoint);
+    }
+
+    /// <summary>Points the player shots at the mount and lets the main camera's brain carry the mount's shake.</summary>
+    public static void TakeOverPlayerShots(Transform mount)
+    {
+        foreach (var rig in ShotRigComponent.Hashset)
+        {
+            if (rig.GetShotRigType() != ControllerType.Player)
+                continue;
+            rig.VirtualCamera.follow = mount;
+            rig.VirtualCamera.lookAt = mount;
+        }
+        var brain = Camera.main?.GetComponent<CameraBrain>();
+        if (brain != null && mount.childCount > 0)
+            brain.shakeSource = mount.GetChild(0);
     }
 
     public override void OnLateUpdate()
@@ -54,10 +75,12 @@ public sealed class GameCamera : GameSystem
             ShowObj = null;
         }
         var body = game.PlayerOld;
-        if (body == null)
+        // The scene's character is not the older controller body; it is the one to follow when there is no such body.
+        var followed = body != null ? body.transform : game.Player?.transform;
+        if (followed == null || followed.isDestroyed)
             return;
-        mount.position = Vector3.Lerp(mount.position, body.transform.position, Mathf.Clamp01(Smooth * dt));
-        if (!LookForward || body.Rigid == null)
+        mount.position = Vector3.Lerp(mount.position, followed.position, Mathf.Clamp01(Smooth * dt));
+        if (!LookForward || body?.Rigid == null)
             return;
         var v = body.Rigid.velocity;
         if (v.X == 0f && v.Z == 0f)

@@ -22,7 +22,7 @@ public sealed class FinishPanel : GameSystem
         {
             Required("FailPanel").SetActive(false);
             Required("WinPanel").GetComponent<Animation>()?.Play();
-            player.Level++;
+            player.Level = PlayerDataLimits.NextLevel(player.Level);
         }
     }
 

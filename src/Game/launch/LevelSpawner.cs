@@ -26,7 +26,9 @@ public sealed class LevelSpawner : GameSystem
             return startLevel;
         if (totalLevelsCount <= 0)
             throw new InvalidOperationException($"LevelSpawner.totalLevelsCount must be positive, not {totalLevelsCount}.");
-        return player.Level % totalLevelsCount + 1;
+        // A level below 0 (a damaged save) still picks a template, never one before the first.
+        var wrapped = player.Level % totalLevelsCount;
+        return (wrapped < 0 ? wrapped + totalLevelsCount : wrapped) + 1;
     }
 
     internal static string TemplateName(int level) => "Level_" + level.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,8 @@ namespace Tarmac.Platform.Analytics;
 
 /// <summary>
 /// Appends each event to a JSON Lines file as <c>{"name":…,"value":…,"frame":…,"time":…}</c>, flushed line by
-/// line so that a crash loses nothing sent before it. A value that is not a finite number is written as null.
+/// line so that a crash loses nothing sent before it; a line torn by a crash is ended before the next run writes.
+/// A value that is not a finite number is written as null.
 /// Failing to write is reported once and the sink then stays quiet; the game goes on.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
@@ -52,7 +53,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         line.Write("\n"u8);
         try
         {
-            stream ??= OpenAppend(path);
+            stream ??= OpenOnFreshLine(path);
             stream.Write(line.WrittenSpan);
             stream.Flush();
             writtenCount++;
@@ -72,6 +73,35 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         stream?.Dispose();
         stream = null;
         json.Dispose();
+    }
+
+    /// <summary>
+    /// Opens the file for appending. A run killed in the middle of a line left it torn; the next line starts
+    /// after it on a line of its own, so that the torn one spoils nothing but itself.
+    /// </summary>
+    private static FileStream OpenOnFreshLine(string path)
+    {
+        var torn = EndsInsideALine(path);
+        var stream = OpenAppend(path);
+        if (torn)
+            stream.Write("\n"u8);
+        return stream;
+    }
+
+    private static bool EndsInsideALine(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length == 0)
+                return false;
+            file.Seek(-1, SeekOrigin.End);
+            return file.ReadByte() != '\n';
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
     }
 
     private static FileStream OpenAppend(string path)

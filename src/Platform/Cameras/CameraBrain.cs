@@ -6,8 +6,9 @@ namespace Tarmac.Platform.Cameras;
 
 /// <summary>
 /// Drives the <see cref="Camera"/> on its object from the virtual cameras: shows the highest-priority enabled shot
-/// (on a tie the one enabled last) and, when the live shot changes, blends position (lerp), rotation (slerp) and lens
-/// (lerp) from the previous shot over the blend time with the ease in-out curve 3t² − 2t³. Steps after every
+/// (on a tie the one enabled last) and, when the live shot changes, blends position (lerp), rotation (slerp, or
+/// towards the lerp of the two look-at points when both shots look at something) and lens (lerp) from the previous
+/// shot over the blend time with the ease in-out curve 3t² − 2t³. Steps after every
 /// LateUpdate, in scaled time unless <see cref="ignoreTimeScale"/>. With no enabled shot it leaves the camera alone.
 /// </summary>
 public sealed class CameraBrain : Behaviour
@@ -26,6 +27,12 @@ public sealed class CameraBrain : Behaviour
 
     /// <summary>Seconds of a blend between shots that ask for no blend time of their own; 0 cuts.</summary>
     public float defaultBlend { get; set; } = 2f;
+
+    /// <summary>
+    /// A transform whose offset from its parent is added to the camera's position after blending, in every shot:
+    /// a shaking child under a camera mount moves the view whichever shot is live. Null adds nothing.
+    /// </summary>
+    public Transform? shakeSource { get; set; }
 
     /// <summary>Step in unscaled time, so blends and damping run on while the game is slowed or paused.</summary>
     public bool ignoreTimeScale { get; set; }
@@ -106,7 +113,7 @@ public sealed class CameraBrain : Behaviour
             return;
 
         ChooseLiveShot(rig.BestVirtualCamera());
-        var shake = ShakeOffset(dt);
+        var shake = ShakeOffset(dt) + SourceOffset();
         if (live == null)
         {
             // Nobody directs the camera: keep whatever pose it has, shaken on top.
@@ -179,6 +186,15 @@ public sealed class CameraBrain : Behaviour
             s.elapsed += dt;
         }
         return offset;
+    }
+
+    private Vector3 SourceOffset()
+    {
+        var source = shakeSource;
+        if (source == null || source.isDestroyed)
+            return Vector3.Zero;
+        var parent = source.parent;
+        return parent == null ? source.localPosition : source.position - parent.position;
     }
 
     private Vector3 RandomDirection()

@@ -50,7 +50,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Skips the damping on the next update: the shot jumps to its targets.</summary>
     public void Snap() => hasState = false;
 
-    internal CameraState state => new(transform.position, transform.rotation, lens);
+    internal CameraState state => new(transform.position, transform.rotation, lens, lookAt != null && !lookAt.isDestroyed ? lookAt.position + lookAtOffset : null);
 
     protected override void OnEnable()
     {

@@ -7,4 +7,7 @@ public static class Application
     public static void Quit() => World.Current.QuitRequested = true;
 
     public static bool isPlaying => World.HasCurrent;
+
+    /// <summary>Whether the game's window has the focus, as the host last reported it.</summary>
+    public static bool isFocused => World.Current.InputState.focused;
 }

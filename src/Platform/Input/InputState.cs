@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Platform.Recording;
 
 namespace Tarmac.Platform.Input;
 
@@ -33,6 +34,9 @@ public sealed class InputState
 
     public bool pointerUp { get; private set; }
 
+    /// <summary>Whether the game's window has the keyboard's focus; a headless run always has it.</summary>
+    public bool focused { get; private set; } = true;
+
     /// <summary>True when any key or the pointer was used this tick; the autoplayer yields to real input on it.</summary>
     public bool anyInputThisFrame { get; private set; }
 
@@ -55,6 +59,8 @@ public sealed class InputState
     public void SetKey(KeyCode key, bool pressed) => keys[(int)key] = pressed;
 
     public void TypeCharacter(char c) => typed.Append(c);
+
+    public void SetFocus(bool hasFocus) => focused = hasFocus;
 
     public void SetMoveAxes(Vector2 axes) => moveAxes = Vector2.Clamp(axes, -Vector2.One, Vector2.One);
 
@@ -96,5 +102,52 @@ public sealed class InputState
     {
         Array.Copy(keys, previousKeys, keys.Length);
         previousPointer = pointer;
+    }
+
+    // ---- recordings -------------------------------------------------------------------------------------
+
+    /// <summary>Copies what the host fed since the last tick into <paramref name="frame"/> (its delta is the host's).</summary>
+    public void Capture(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        frame.ScreenSize = screenSize;
+        frame.Pointer = pointerPosition;
+        frame.PointerHeld = pointer;
+        frame.PointerDownLatched = pointerDownLatched;
+        frame.PointerUpLatched = pointerUpLatched;
+        frame.Focused = focused;
+        ulong low = 0, high = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (!keys[i])
+                continue;
+            if (i < 64)
+                low |= 1UL << i;
+            else
+                high |= 1UL << (i - 64);
+        }
+        frame.KeysLow = low;
+        frame.KeysHigh = high;
+        frame.MoveAxes = moveAxes;
+        var count = Math.Min(typed.Length, InputFrame.MaxTyped);
+        typed.CopyTo(0, frame.Typed, 0, count);
+        frame.TypedCount = count;
+    }
+
+    /// <summary>Replaces whatever the host fed since the last tick with a recorded frame.</summary>
+    public void Apply(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        screenSize = new Vector2(Math.Max(1f, frame.ScreenSize.X), Math.Max(1f, frame.ScreenSize.Y));
+        pointerPosition = frame.Pointer;
+        pointer = frame.PointerHeld;
+        pointerDownLatched = frame.PointerDownLatched;
+        pointerUpLatched = frame.PointerUpLatched;
+        focused = frame.Focused;
+        for (var i = 0; i < keys.Length; i++)
+            keys[i] = i < 64 ? (frame.KeysLow & (1UL << i)) != 0 : (frame.KeysHigh & (1UL << (i - 64))) != 0;
+        moveAxes = Vector2.Clamp(frame.MoveAxes, -Vector2.One, Vector2.One);
+        typed.Clear();
+        typed.Append(frame.Typed, 0, frame.TypedCount);
     }
 }

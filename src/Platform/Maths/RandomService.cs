@@ -10,6 +10,9 @@ public sealed class RandomService
 
     public RandomService(int seed) => Seed(seed);
 
+    /// <summary>The generator's whole state, for checksums of a running world.</summary>
+    internal (uint, uint, uint, uint) State => (s0, s1, s2, s3);
+
     public void Seed(int seed)
     {
         // SplitMix32 spreads the seed over the whole state, so nearby seeds give unrelated streams.

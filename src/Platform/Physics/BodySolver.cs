@@ -18,6 +18,9 @@ internal sealed class BodySolver
     private const int Iterations = 4;
     private const int MaxSubsteps = 16;
 
+    /// <summary>An overlap this much deeper than before a move means the move pressed the body into a gap it cannot fit.</summary>
+    private const float StuckDepth = 1e-3f;
+
     /// <summary>A contact whose normal is at most 60° from up holds a body still against the slide of gravity.</summary>
     private const float FloorNormalY = 0.5f;
 
@@ -89,10 +92,23 @@ internal sealed class BodySolver
         for (var s = 0; s < substeps; s++)
         {
             var delta = v * h;
+            var before = pos;
+            var depthBefore = obstacles.Count > 0 ? DeepestOverlap() : 0f;
             pos += delta;
             Translate(rb, delta);
-            if (obstacles.Count > 0)
-                SolvePenetration(rb, ref v, ref pos, free);
+            if (obstacles.Count == 0)
+                continue;
+            SolvePenetration(rb, ref v, ref pos, free);
+            // A gap narrower than the body (a wedge between solids) cannot push it out of every side at once; it
+            // would creep in a little each step and stay stuck inside. Such a move is taken back: the body stops at
+            // the mouth of the gap. One that was already inside may still be pushed out.
+            if (DeepestOverlap() > Math.Max(depthBefore, 0f) + StuckDepth)
+            {
+                Translate(rb, before - pos);
+                pos = before;
+                v = Vector3.Zero;
+                break;
+            }
         }
         rb.velocity = v;
         if (pos != start)
@@ -165,6 +181,20 @@ internal sealed class BodySolver
             if (!moved)
                 break;
         }
+    }
+
+    /// <summary>How deep the body's colliders sit in the nearest obstacles now.</summary>
+    private float DeepestOverlap()
+    {
+        var deepest = 0f;
+        var span = CollectionsMarshal.AsSpan(obstacles);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref var o = ref span[i];
+            if (Narrowphase.Penetration(o.Own.shape, o.Other.shape, 0f, out var c) && c.Depth > deepest)
+                deepest = c.Depth;
+        }
+        return deepest;
     }
 
     private void Record(Rigidbody rb, ref Obstacle o, in ShapeContact c, Vector3 v)

@@ -86,6 +86,14 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Current.CheckSphere(position, radius, layerMask, queryTriggerInteraction);
 
+    /// <summary>
+    /// Whether <paramref name="colliderA"/> and <paramref name="colliderB"/> overlap where they stand now: then
+    /// <paramref name="direction"/> is the way that moves A out of B by the least, and <paramref name="distance"/>
+    /// how far (both zero when they do not overlap).
+    /// </summary>
+    public static bool ComputePenetration(Collider colliderA, Collider colliderB, out Vector3 direction, out float distance) =>
+        PhysicsWorld.ComputePenetration(colliderA, colliderB, out direction, out distance);
+
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Current.IgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Current.GetIgnoreLayerCollision(layer1, layer2);

@@ -188,6 +188,20 @@ public sealed class PhysicsWorld : WorldModule
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Overlap(WorldShape.Box(center, orientation, halfExtents), results, layerMask, queryTriggerInteraction);
 
+    /// <summary>Whether two colliders overlap where they stand now, and the least move that takes A out of B.</summary>
+    public static bool ComputePenetration(Collider colliderA, Collider colliderB, out Vector3 direction, out float distance)
+    {
+        ArgumentNullException.ThrowIfNull(colliderA);
+        ArgumentNullException.ThrowIfNull(colliderB);
+        direction = Vector3.Zero;
+        distance = 0f;
+        if (ReferenceEquals(colliderA, colliderB) || !Narrowphase.Penetration(colliderA.CurrentShape(), colliderB.CurrentShape(), 0f, out var c) || c.Depth <= 0f)
+            return false;
+        direction = c.Normal;
+        distance = c.Depth;
+        return true;
+    }
+
     /// <summary>Whether any collider touches the sphere.</summary>
     public bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

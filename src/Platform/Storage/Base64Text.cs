@@ -9,6 +9,8 @@ public static class Base64Text
         return Convert.ToBase64String(bytes);
     }
 
+    public static string Encode(ReadOnlySpan<byte> bytes) => Convert.ToBase64String(bytes);
+
     /// <summary>Decodes <paramref name="text"/>; false with the reason when it is not Base64.</summary>
     public static bool TryDecode(string? text, out byte[]? bytes, out string? error)
     {

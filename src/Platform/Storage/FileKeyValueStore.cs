@@ -4,14 +4,18 @@ using System.Collections.Concurrent;
 namespace Tarmac.Platform.Storage;
 
 /// <summary>
-/// A store kept in one file in the user's data folder. Writes change memory at once; <see cref="Flush"/> writes
-/// the whole file (the host calls it at the end of a frame with changes, and on exit) through a temporary file
-/// that is flushed to disk and renamed over the old one, so a crash leaves either the old file or the new one.
-/// A file that cannot be read is moved aside, never deleted, and the store starts empty.
+/// A store kept in the user's data folder: one small file, and a second for values longer than
+/// <see cref="LargeValueChars"/>, written only when one of those changes. Writes change memory at once;
+/// <see cref="Flush"/> writes the files (the host calls it at the end of a frame with changes, and on exit) through a temporary file
+/// that is flushed to disk and renamed over the old one, the folder synced after, so a crash or a power cut leaves
+/// either the old file or the new one. Nothing of a bad file is deleted: one that reads in part keeps what reads
+/// and is copied aside, one that reads not at all is moved aside and the store starts empty, and one that cannot
+/// be opened (no permission, a lock) is left alone and nothing is written over it.
 /// </summary>
 /// <remarks>
 /// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
-/// values and one writer task writes the newest snapshot (older ones waiting are skipped); <see cref="WaitForWrites"/>
+/// values and one writer task writes the snapshots in order (one of the small file alone is skipped when a newer
+/// one follows it); <see cref="WaitForWrites"/>
 /// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
 /// the next <see cref="Flush"/>.
 /// </remarks>
@@ -19,14 +23,39 @@ public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string FileName = "prefs.json";
     private const string TempSuffix = ".tmp";
-    private const string DamagedSuffix = ".damaged-";
+
+    /// <summary>Where string values longer than <see cref="LargeValueChars"/> are kept.</summary>
+    public const string LargeFileName = "prefs.large.json";
+
+    /// <summary>
+    /// Values longer than this (damaged text kept aside, say) live in a file of their own, written only when one of
+    /// them changes, so that the saves of play rewrite only the small values.
+    /// </summary>
+    public const int LargeValueChars = 4096;
+
 
     private readonly List<string> problems = [];
     private readonly ArrayBufferWriter<byte> buffer = new();
+    private readonly StoreFileFormat format = new();
+    private readonly byte[] folderName;
+    private readonly string tempPath;
+    // Made once: the file is written in one call, so the stream needs no buffer of its own.
+    private readonly FileStreamOptions writeOptions = PrivateFileOptions(bufferSize: 0);
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
-    private byte[]? pendingSnapshot;
+    private readonly List<StoreSnapshot> pending = [];
+    private readonly ArrayBufferWriter<byte> largeBuffer = new();
+    private readonly ArrayBufferWriter<byte> largeAfterBuffer = new();
+    private readonly string largePath;
+    private readonly string largeTempPath;
+    // The long values as the file of long values last had them (the same string objects), to tell a change.
+    private readonly Dictionary<string, string> lastLarge = new(StringComparer.Ordinal);
+    private readonly List<string> shrunk = [];
+    private readonly Func<string, string, bool> isSmall;
+    private readonly Func<string, string, bool> isLarge;
+    private readonly Func<string, string, bool> isLargeOrShrunk;
+    private bool largeNeedsWrite;
     private bool writerRunning;
     private Task? writer;
     private int writes;
@@ -39,6 +68,13 @@ public sealed class FileKeyValueStore : KeyValueStore
         writesInBackground = writeInBackground;
         this.directory = Path.GetFullPath(directory ?? DefaultDirectory());
         path = Path.Combine(this.directory, FileName);
+        folderName = FolderSync.NativeName(this.directory);
+        tempPath = path + TempSuffix;
+        largePath = Path.Combine(this.directory, LargeFileName);
+        largeTempPath = largePath + TempSuffix;
+        isSmall = static (_, value) => value.Length <= LargeValueChars;
+        isLarge = static (_, value) => value.Length > LargeValueChars;
+        isLargeOrShrunk = (key, value) => value.Length > LargeValueChars || shrunk.Contains(key);
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -51,6 +87,12 @@ public sealed class FileKeyValueStore : KeyValueStore
     public bool canWrite { get; private set; }
 
     public bool writesInBackground { get; }
+
+    /// <summary>
+    /// True while changes reach the file: the store could be set up and its last write went through. After the
+    /// last flush of a run, this and a clean store mean everything was saved.
+    /// </summary>
+    public bool saving => canWrite && lastWriteError == null;
 
     /// <summary>How many times the file was written.</summary>
     public int writeCount => Volatile.Read(ref writes);
@@ -83,13 +125,33 @@ public sealed class FileKeyValueStore : KeyValueStore
         ReportWriterFailures();
         if (!isDirty || !canWrite)
             return;
+        var largeChanged = PlanLarge();
         buffer.ResetWrittenCount();
-        StoreFileFormat.Write(buffer, Strings, Ints);
+        format.Write(buffer, Strings, Ints, isSmall, includeInts: true);
+        if (largeChanged)
+        {
+            largeBuffer.ResetWrittenCount();
+            format.Write(largeBuffer, Strings, Ints, isLargeOrShrunk, includeInts: false);
+        }
+        if (shrunk.Count > 0)
+        {
+            largeAfterBuffer.ResetWrittenCount();
+            format.Write(largeAfterBuffer, Strings, Ints, isLarge, includeInts: false);
+        }
         if (!writesInBackground)
         {
             try
             {
-                WriteFile(buffer.WrittenSpan);
+                // Long values first, so that at every moment each key has its old or its new value on disk: the
+                // main file wins where both hold a key, and a value moving into it stays in the long file until
+                // the main file has it.
+                if (largeChanged)
+                    WriteFile(largePath, largeTempPath, largeBuffer.WrittenSpan);
+                WriteFile(path, tempPath, buffer.WrittenSpan);
+                if (shrunk.Count > 0)
+                    WriteFile(largePath, largeTempPath, largeAfterBuffer.WrittenSpan);
+                if (largeChanged)
+                    RememberLarge();
                 lastWriteError = null;
                 MarkClean();
             }
@@ -100,17 +162,53 @@ public sealed class FileKeyValueStore : KeyValueStore
             }
             return;
         }
-        var snapshot = buffer.WrittenSpan.ToArray();
+        var snapshot = new StoreSnapshot(largeChanged ? largeBuffer.WrittenSpan.ToArray() : null, buffer.WrittenSpan.ToArray(),
+            shrunk.Count > 0 ? largeAfterBuffer.WrittenSpan.ToArray() : null);
+        if (largeChanged)
+            RememberLarge();
         MarkClean();
         lock (writeGate)
         {
-            pendingSnapshot = snapshot;
+            // A snapshot of the main file alone is overtaken by a newer one; the long values' writes all happen.
+            if (snapshot.MainOnly && pending.Count > 0 && pending[^1].MainOnly)
+                pending[^1] = snapshot;
+            else
+                pending.Add(snapshot);
             if (!writerRunning)
             {
                 writerRunning = true;
                 writer = Task.Run(WriteSnapshots);
             }
         }
+    }
+
+    /// <summary>Whether the file of long values must be written; fills <see cref="shrunk"/> with values that left it.</summary>
+    private bool PlanLarge()
+    {
+        shrunk.Clear();
+        var changed = largeNeedsWrite;
+        var count = 0;
+        foreach (var (key, value) in Strings)
+        {
+            if (value.Length <= LargeValueChars)
+                continue;
+            count++;
+            if (!lastLarge.TryGetValue(key, out var written) || !ReferenceEquals(written, value))
+                changed = true;
+        }
+        foreach (var (key, _) in lastLarge)
+            if (Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars)
+                shrunk.Add(key);
+        return changed || count != lastLarge.Count || shrunk.Count > 0;
+    }
+
+    private void RememberLarge()
+    {
+        lastLarge.Clear();
+        foreach (var (key, value) in Strings)
+            if (value.Length > LargeValueChars)
+                lastLarge[key] = value;
+        largeNeedsWrite = false;
     }
 
     /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
@@ -132,20 +230,24 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         while (true)
         {
-            byte[]? snapshot;
+            StoreSnapshot snapshot;
             lock (writeGate)
             {
-                snapshot = pendingSnapshot;
-                pendingSnapshot = null;
-                if (snapshot == null)
+                if (pending.Count == 0)
                 {
                     writerRunning = false;
                     return;
                 }
+                snapshot = pending[0];
+                pending.RemoveAt(0);
             }
             try
             {
-                WriteFile(snapshot);
+                if (snapshot.Large != null)
+                    WriteFile(largePath, largeTempPath, snapshot.Large);
+                WriteFile(path, tempPath, snapshot.Main);
+                if (snapshot.LargeAfter != null)
+                    WriteFile(largePath, largeTempPath, snapshot.LargeAfter);
             }
             catch (Exception e)
             {
@@ -156,18 +258,19 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
     }
 
-    private void WriteFile(ReadOnlySpan<byte> contents)
+    private void WriteFile(string target, string temp, ReadOnlySpan<byte> contents)
     {
-        var temp = path + TempSuffix;
         // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
         File.Delete(temp);
-        using (var stream = new FileStream(temp, PrivateFileOptions()))
+        using (var stream = new FileStream(temp, writeOptions))
         {
             stream.Write(contents);
             stream.Flush(flushToDisk: true);
         }
         BeforeReplace?.Invoke();
-        File.Move(temp, path, overwrite: true);
+        File.Move(temp, target, overwrite: true);
+        // The rename is only durable once the folder is synced too.
+        SyncFolder();
         Interlocked.Increment(ref writes);
     }
 
@@ -184,6 +287,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         if (retryNeeded)
         {
             retryNeeded = false;
+            largeNeedsWrite = true;
             MarkDirty();
         }
         var written = writeCount;
@@ -200,9 +304,9 @@ public sealed class FileKeyValueStore : KeyValueStore
         Report($"Could not write the store file '{path}': {message}");
     }
 
-    private static FileStreamOptions PrivateFileOptions()
+    internal static FileStreamOptions PrivateFileOptions(int bufferSize = 4096)
     {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return options;
@@ -212,15 +316,7 @@ public sealed class FileKeyValueStore : KeyValueStore
     {
         try
         {
-            if (Directory.Exists(directory))
-                return true;
-            var parent = Path.GetDirectoryName(directory);
-            if (!string.IsNullOrEmpty(parent))
-                Directory.CreateDirectory(parent);
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(directory);
-            else
-                Directory.CreateDirectory(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            PrivateDirectory.Create(directory);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -230,52 +326,31 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
     }
 
-    /// <summary>Loads the file if there is one; false when a bad file could not be moved out of the way.</summary>
+    /// <summary>
+    /// Loads both files, the main one winning where they share a key. False when writing would put the player's
+    /// data at risk (see <see cref="StoreFileOpener"/>).
+    /// </summary>
     private bool Open()
     {
-        if (Directory.Exists(path))
-        {
-            Report($"The store path '{path}' is a folder. Nothing will be saved.");
+        var opener = new StoreFileOpener(Report, SyncFolder);
+        if (!opener.Open(path, out var strings, out var ints, out var rewrite)
+            || !opener.Open(largePath, out var large, out var largeInts, out var rewriteLarge))
             return false;
-        }
-        if (!File.Exists(path))
-            return true;
-        string? error;
-        try
+        foreach (var (key, value) in large)
+            if (strings.TryAdd(key, value))
+                lastLarge[key] = value;
+        foreach (var (key, value) in largeInts)
+            ints.TryAdd(key, value);
+        Load(strings, ints);
+        if (rewrite || rewriteLarge)
         {
-            var bytes = File.ReadAllBytes(path);
-            if (StoreFileFormat.TryRead(bytes, out var strings, out var ints, out error))
-            {
-                Load(strings, ints);
-                return true;
-            }
+            largeNeedsWrite = true;
+            MarkDirty();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-        }
-        return MoveAside(error ?? "unknown error");
+        return true;
     }
 
-    private bool MoveAside(string error)
-    {
-        try
-        {
-            var n = 1;
-            while (File.Exists(path + DamagedSuffix + n) || Directory.Exists(path + DamagedSuffix + n))
-                n++;
-            var aside = path + DamagedSuffix + n;
-            File.Move(path, aside);
-            Report($"The store file '{path}' could not be read ({error}); it was kept as '{aside}' and the store starts empty.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would overwrite the only copy of the player's data.
-            Report($"The store file '{path}' could not be read ({error}) nor moved aside ({e.Message}). Nothing will be saved.");
-            return false;
-        }
-    }
+    private void SyncFolder() => FolderSync.Flush(folderName);
 
     private void Report(string message)
     {

@@ -16,6 +16,9 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>True when <paramref name="key"/> holds a string; a key may hold an integer instead.</summary>
+    bool HasString(string key);
+
     void DeleteKey(string key);
 
     /// <summary>Deletes every key.</summary>

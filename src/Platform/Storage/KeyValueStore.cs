@@ -11,6 +11,13 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public int count => strings.Count + ints.Count;
 
+    /// <summary>True when <paramref name="key"/> holds a string (it may hold an integer instead, or both after a load).</summary>
+    public bool HasString(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return strings.ContainsKey(key);
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -68,15 +75,20 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public abstract void Flush();
 
-    private protected IReadOnlyDictionary<string, string> Strings => strings;
+    // The dictionaries themselves, so that walking them makes no garbage; subclasses only read them.
+    private protected Dictionary<string, string> Strings => strings;
 
-    private protected IReadOnlyDictionary<string, int> Ints => ints;
+    private protected Dictionary<string, int> Ints => ints;
 
     private protected void MarkClean() => isDirty = false;
 
     private protected void MarkDirty() => isDirty = true;
 
-    /// <summary>Replaces the contents with what was loaded, without counting it as a change.</summary>
+    /// <summary>
+    /// Replaces the contents with what was loaded, without counting it as a change. A key found both as a string
+    /// and as an integer keeps both, each read by its own kind, until it is next set: neither can be told to be
+    /// the wrong one, and one of them may be the player's record.
+    /// </summary>
     private protected void Load(Dictionary<string, string> loadedStrings, Dictionary<string, int> loadedInts)
     {
         strings.Clear();
@@ -84,10 +96,7 @@ public abstract class KeyValueStore : IKeyValueStore
         foreach (var (key, value) in loadedStrings)
             strings[key] = value;
         foreach (var (key, value) in loadedInts)
-        {
-            strings.Remove(key);
             ints[key] = value;
-        }
         isDirty = false;
     }
 }

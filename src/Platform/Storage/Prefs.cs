@@ -17,6 +17,8 @@ public static class Prefs
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    public static bool HasString(string key) => Store.HasString(key);
+
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using MessagePack;
 using MessagePack.Resolvers;
 
@@ -14,6 +15,9 @@ public static class RecordSerializer
         .WithSecurity(MessagePackSecurity.UntrustedData);
 
     public static byte[] Serialize<T>(T value) => MessagePackSerializer.Serialize(value, Options);
+
+    /// <summary>Writes <paramref name="value"/> into <paramref name="output"/>, for callers that reuse one buffer.</summary>
+    public static void Serialize<T>(IBufferWriter<byte> output, T value) => MessagePackSerializer.Serialize(output, value, Options);
 
     /// <summary>Reads a <typeparamref name="T"/>; false with the reason when the bytes do not hold one.</summary>
     public static bool TryDeserialize<T>(byte[]? bytes, out T? value, out string? error)

@@ -35,6 +35,7 @@ public sealed class SystemOrderTests
     [InlineData(nameof(AirplaneLoadingSystem), "TutorialSystem")]
     [InlineData(nameof(AirplaneTakeoffSystem), "PeopleSpawnSystem")]
     [InlineData("PlayerLoadingSystem", nameof(ControllerLoadingSystem))]
+    [InlineData(nameof(ControllerLoadingSystem), nameof(GameCamera))]
     public void A_publisher_starts_before_its_readers(string publisher, string reader)
     {
         var order = Order();

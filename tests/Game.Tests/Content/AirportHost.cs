@@ -19,10 +19,12 @@ internal sealed class AirportHost : IDisposable
     public GameHost Host { get; }
 
     /// <summary>Loads the scene and runs its first frame (the bootstrap starts there).</summary>
-    public static AirportHost Start()
+    /// <param name="beforeFirstFrame">Sets up the host's input before the scene sees its first frame.</param>
+    public static AirportHost Start(Action<GameHost>? beforeFirstFrame = null)
     {
         ClearRegistries();
         var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame });
+        beforeFirstFrame?.Invoke(host);
         host.LoadScene(MainScene.BuildIndex);
         host.Step();
         return new AirportHost(host);
@@ -43,12 +45,14 @@ internal sealed class AirportHost : IDisposable
         foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
             if (t.parent == null)
                 GameObject.Destroy(t.gameObject);
-        Host.Step();
+        // A game that quit runs no more frames; its registries are cleared below all the same.
+        if (!Host.HasQuit)
+            Host.Step();
         Host.Dispose();
         ClearRegistries();
     }
 
-    private static void ClearRegistries()
+    public static void ClearRegistries()
     {
         ShelfComponent.Hashset.Clear();
         TableFoodComponent.Hashset.Clear();

@@ -30,7 +30,9 @@ public sealed class MainSceneTests
         AirportHost.One<PlatformComponent>();
         AirportHost.One<ConveyorComponent>();
         AirportHost.One<ExitComponent>();
-        AirportHost.One<GameStateComponent>();
+        // The Game state, and the Result state that only the developers' finish button enters.
+        var states = GameObject.FindObjectsOfType<GameStateComponent>(includeInactive: true).Select(s => s.ID).Order().ToArray();
+        Assert.Equal([GameStateID.Game, GameStateID.Result], states);
     }
 
     [Fact]

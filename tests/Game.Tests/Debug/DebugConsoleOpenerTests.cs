@@ -1,3 +1,4 @@
+using Ostrel;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Debug;
@@ -108,6 +109,38 @@ public sealed class DebugConsoleOpenerTests
         rig.Keyboard!.text = string.Empty;
         rig.TypeOnKeyboard("1111");
         Assert.True(rig.Opener.cheatsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("123456789012", "123456789012", true)]
+    [InlineData("271828", "271828", true)]
+    [InlineData("271828", "27182", false)]
+    [InlineData("271828", "1271828", false)]
+    [InlineData("271828", "9041", false)]
+    public void A_code_of_any_length_from_four_to_twelve_digits_opens_only_when_typed_whole(string code, string typed, bool opens)
+    {
+        var rig = OpenerRig.Start(tune: o => o.password = code);
+        rig.Unlock(typed);
+        Assert.Equal(opens, rig.Opener.cheatsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("9041", true)]
+    [InlineData("123456789012", true)]
+    [InlineData("904", false)]
+    [InlineData("1234567890123", false)]
+    [InlineData("90a1", false)]
+    [InlineData("9041 ", false)]
+    [InlineData("٩٠٤١", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void The_configuration_takes_four_to_twelve_plain_digits_and_refuses_the_rest(string? code, bool valid)
+    {
+        Assert.Equal(valid, GameConfig.IsDebugConsolePassword(code));
+        if (valid)
+            Assert.Equal(code, new GameConfig { DebugConsolePassword = code! }.DebugConsolePassword);
+        else
+            Assert.Throws<ArgumentException>(() => new GameConfig { DebugConsolePassword = code! });
     }
 
     [Theory]

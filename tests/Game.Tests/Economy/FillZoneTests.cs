@@ -90,6 +90,31 @@ public sealed class FillZoneTests
         Assert.Single(announced);
     }
 
+    [Theory]
+    [InlineData(2.5f, 0f)]
+    [InlineData(2.5f, 0.5f)]
+    [InlineData(0.4f, 0f)]
+    [InlineData(0.4f, 0.5f)]
+    public void The_fill_time_is_scaled_by_what_is_left_to_fill(float time, float startLevel)
+    {
+        zone.time = time;
+        zone.zeroTime = 100f;
+        if (startLevel > 0f)
+        {
+            zone.OnTriggerEnter(player);
+            while (zone.value < startLevel)
+                host.Step();
+            zone.OnTriggerExit(player);
+        }
+        var left = (1f - zone.value) * time;
+        zone.OnTriggerEnter(player);
+
+        StepSeconds(left - 0.05f);
+        Assert.Empty(announced);
+        StepSeconds(0.08f);
+        Assert.Single(announced);
+    }
+
     [Fact]
     public void A_collider_without_the_target_tag_neither_fills_nor_drains_it()
     {

@@ -110,6 +110,8 @@ public sealed class BubbleTests
     public void A_new_bubble_sits_on_its_target_and_then_glides_after_it()
     {
         using var cabin = Cabin();
+        // Out of the picture: a bubble steps aside from the character, which is not what this case is about.
+        cabin.Player.transform.position = new Vector3(500f, 0f, 0f);
         var target = cabin.Seated[0].Component.BubblePoint;
         var adjust = cabin.System<BubbleUISystem>().adjustPosition;
         Vector2 Screen() => Flat(cabin.Camera.WorldToScreenPoint(target.position + adjust));
@@ -130,6 +132,34 @@ public sealed class BubbleTests
         cabin.System<BubbleUISystem>().speedPosition = 1000f;
         cabin.Host.Step();
         AssertNear(goal, Flat(bubble.position));
+    }
+
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(-0.15f)]
+    public void A_bubble_over_the_character_steps_aside_towards_its_target_and_comes_back_once_clear(float side)
+    {
+        using var cabin = Cabin();
+        var bubbles = cabin.System<BubbleUISystem>();
+        bubbles.speedPosition = 1000f;
+        cabin.Player.transform.position = Vector3.Zero;
+        var target = new GameObject("Target").transform;
+        target.position = new Vector3(side, 0.6f, 0f);
+        Extensions.BubbleUIUpdate(BubbleUIType.Order, target, 2, ItemType.Burger);
+        var bubble = Assert.Single(cabin.BubblesOver(target, BubbleUIType.Order));
+        Assert.True(bubbles.BodyRect(cabin.Camera, out var body));
+        Assert.True(bubble.Rect.screenRect.Overlaps(body), "the case needs a bubble that starts over the character");
+
+        cabin.Host.Step();
+        var rect = bubble.Rect.screenRect;
+        Assert.Equal(rect, BubbleUISystem.ScreenRect(bubble));
+        Assert.False(rect.Overlaps(body), $"the bubble {rect} still covers the character {body}");
+        Assert.True(side > 0 ? rect.xMin >= body.xMax - 0.01f : rect.xMax <= body.xMin + 0.01f, $"the bubble {rect} went to the wrong side of {body}");
+        Assert.Equal(cabin.Camera.WorldToScreenPoint(target.position + bubbles.adjustPosition).Y, bubble.Transform.position.Y, 2);
+
+        target.position += new Vector3(side * 20f, 0f, 0f);
+        cabin.Host.Step();
+        AssertNear(Flat(cabin.Camera.WorldToScreenPoint(target.position + bubbles.adjustPosition)), Flat(bubble.Transform.position));
     }
 
     [Fact]

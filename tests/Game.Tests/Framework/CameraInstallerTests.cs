@@ -117,4 +117,39 @@ public sealed class CameraInstallerTests
         Assert.Equal(70.2639f, camera.fieldOfView, 0.001f);
         Assert.Equal(LogLevel.Info, host.Log.Entries[^1].Level);
     }
+
+    [Fact]
+    public void A_window_that_changes_shape_is_refitted_at_once_and_wide_ones_see_more_sideways()
+    {
+        Camera camera = null!;
+        var (host, _) = Start(1080, 1920, i =>
+        {
+            camera = NewCamera("Main", 60f);
+            i.cameras = [camera];
+            i.targetResolution = new Vector2(1080, 1920);
+            i.widestAspect = 0.75f;
+            i.gameObject.AddComponent<ScreenRefit>().installer = i;
+        });
+        using (host)
+        {
+            Assert.Equal(60f, camera.fieldOfView, 0.001f);
+
+            // Taller: the width is kept, so the view opens up vertically.
+            host.SetScreenSize(1080, 2340);
+            host.Step();
+            Assert.Equal(70.2639f, camera.fieldOfView, 0.001f);
+
+            // Any landscape shape keeps the vertical view of the widest fitted shape (0.75): 2·atan(tan 30° · 0.5625 / 0.75).
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080) })
+            {
+                host.SetScreenSize(w, h);
+                host.Step();
+                Assert.Equal(46.8264f, camera.fieldOfView, 0.001f);
+            }
+
+            host.SetScreenSize(1080, 1920);
+            host.Step();
+            Assert.Equal(60f, camera.fieldOfView, 0.001f);
+        }
+    }
 }

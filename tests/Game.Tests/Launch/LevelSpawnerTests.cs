@@ -15,6 +15,9 @@ public sealed class LevelSpawnerTests
     [InlineData(-1, 5, 3, "Level_3")]
     [InlineData(3, 0, 2, "Level_3")]
     [InlineData(0, 7, 2, "Level_0")]
+    [InlineData(-1, -1, 3, "Level_3")]
+    [InlineData(-1, -3, 3, "Level_1")]
+    [InlineData(-1, int.MinValue, 2, "Level_1")]
     public void The_level_follows_the_player_unless_the_scene_fixes_one(int startLevel, int level, int total, string template)
     {
         new Tarmac.Platform.Core.World().MakeCurrent();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Maths;
 
 namespace Tarmac.Game.Tests.Player;
 
@@ -82,5 +83,53 @@ public sealed class StackSwaySystemTests
         var kept = list.ConvertAll(i => i.transform.localPosition);
         f.Frames(10);
         Assert.Equal(kept, list.ConvertAll(i => i.transform.localPosition));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void A_running_base_leaves_the_stack_trailing_behind_by_each_items_share_and_it_rights_itself_on_a_stop(float heading)
+    {
+        var (f, _) = Start(s => (s.swayStrength, s.swayShake, s.swayLerp, s.leanPerSpeed) = (0f, 0f, 1000f, 0.1f));
+        f.Character.localRotation = QuaternionMath.Euler(0f, heading, 0f);
+        Carry(f, 5);
+        f.Frames(1);
+        var forward = f.Character.forward;
+        for (var i = 0; i < 60; i++)
+        {
+            f.Character.position += forward * (3f * StackFixture.Frame);
+            f.Frames(1);
+        }
+
+        float[] shares = [0.15f, 0.3f, 0.45f, 0.5f, 0.5f];
+        for (var i = 0; i < shares.Length; i++)
+        {
+            var offset = f.Stack[i].transform.localPosition;
+            Assert.True(Vector3.Distance(offset, new Vector3(0f, 0f, -shares[i] * 0.3f)) < 0.01f, $"item {i}: {offset}");
+        }
+
+        f.Frames(60);
+        Assert.All(f.Stack, i => Assert.True(i.transform.localPosition.Length() < 0.01f, $"{i.name}: {i.transform.localPosition}"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_turn_inertia_a_turn_of_the_base_leaves_the_stack_where_it_leaned_in_the_world(bool inertia)
+    {
+        // Hardly any pull towards the targets, so only the turn moves the offsets.
+        var (f, _) = Start(s => (s.swayShake, s.swayLerp, s.turnInertia) = (0f, 1e-4f, inertia));
+        Carry(f, 4);
+        foreach (var item in f.Stack)
+            item.transform.localPosition = new Vector3(0.2f, 0f, 0f);
+        f.Frames(1);
+        var before = f.Stack[^1].transform.position - f.Base.position;
+
+        f.Character.localRotation = QuaternionMath.Euler(0f, 90f, 0f);
+        f.Frames(1);
+        var after = f.Stack[^1].transform.position - f.Base.position;
+
+        var kept = Vector3.Distance(before, after) < 0.01f;
+        Assert.True(kept == inertia, $"before {before}, after {after}");
     }
 }

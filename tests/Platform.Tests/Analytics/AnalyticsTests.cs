@@ -75,6 +75,20 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_line_torn_by_a_crash_is_ended_so_the_next_event_is_a_whole_line()
+    {
+        var path = folder[JsonLinesAnalyticsSink.FileName];
+        File.WriteAllText(path, "{\"name\":\"level_1_started\",\"value\":0,\"frame\":1,\"time\":0}\n{\"name\":\"level_1_comp");
+        using (var sink = new JsonLinesAnalyticsSink(path))
+            sink.Send(new AnalyticsEvent("level_1_completed", 0f, 2, 1f));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"name\":\"level_1_comp", lines[1]);
+        Assert.Equal("level_1_completed", JsonDocument.Parse(lines[2]).RootElement.GetProperty("name").GetString());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_the_game_goes_on()
     {
         using var sink = new JsonLinesAnalyticsSink(folder.Path); // a folder, not a file

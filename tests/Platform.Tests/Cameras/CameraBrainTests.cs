@@ -92,6 +92,49 @@ public sealed class CameraBrainTests
     }
 
     [Fact]
+    public void Between_two_shots_that_look_at_things_the_blend_keeps_looking_at_a_point_between_them()
+    {
+        var rig = new Rig();
+        var subject = new GameObject("Subject").transform;
+        subject.position = new Vector3(0f, 0f, 10f);
+        var behind = rig.Shot("behind", new Vector3(0f, 8f, 0f), 1);
+        var side = rig.Shot("side", new Vector3(30f, 2f, 10f), 0);
+        behind.lookAt = side.lookAt = subject;
+        side.lookAtOffset = new Vector3(0f, 1f, 0f);
+        rig.Tick();
+        side.priority = 2;
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            rig.Tick();
+            var t = CameraBrain.EaseInOut(frame / 8f);
+            var look = subject.position + new Vector3(0f, t, 0f);
+            var wanted = Vector3.Normalize(look - rig.Position);
+            Assert.True(Vector3.Dot(rig.Camera.transform.forward, wanted) > 0.9999f, $"frame {frame} looks away from the subject");
+        }
+    }
+
+    [Fact]
+    public void A_shake_source_moves_the_view_by_its_offset_from_its_parent_in_any_shot()
+    {
+        var rig = new Rig();
+        rig.Shot("a", new Vector3(5f, 0f, 0f), 1);
+        var mount = new GameObject("Mount").transform;
+        mount.position = new Vector3(100f, 0f, 0f);
+        var shaker = new GameObject("Shaker").transform;
+        shaker.SetParent(mount, worldPositionStays: false);
+        rig.Brain.shakeSource = shaker;
+        rig.Tick();
+        Assert.Equal(new Vector3(5f, 0f, 0f), rig.Position);
+
+        shaker.localPosition = new Vector3(0f, 0.3f, 0f);
+        rig.Tick();
+        Assert.Equal(new Vector3(5f, 0.3f, 0f), rig.Position);
+        shaker.localPosition = Vector3.Zero;
+        rig.Tick();
+        Assert.Equal(new Vector3(5f, 0f, 0f), rig.Position);
+    }
+
+    [Fact]
     public void A_blend_time_of_zero_cuts()
     {
         var rig = new Rig();

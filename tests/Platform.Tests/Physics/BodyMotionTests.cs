@@ -29,6 +29,45 @@ public sealed class BodyMotionTests
     }
 
     [Theory]
+    [InlineData(10f, 5f)]
+    [InlineData(10f, 10f)]
+    [InlineData(20f, 5f)]
+    [InlineData(20f, 3.33f)]
+    public void A_body_driven_into_a_narrowing_wedge_stops_where_it_fits_and_never_ends_a_step_inside_a_wall(float halfAngle, float speed)
+    {
+        var f = new PhysicsFixture();
+        Ground(f);
+        // Two walls meeting at the origin, opening towards -Z: each push out of one wall drives the body into the other.
+        var walls = new Collider[2];
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var along = PhysicsFixture.Heading(180f + side * halfAngle);
+            var centre = along * 2.5f + new Vector3(0f, 1.5f, 0f) + Vector3.Cross(Vector3.UnitY, along) * (side * 0.05f);
+            walls[(side + 1) / 2] = f.Box("wall", centre, new Vector3(0.1f, 3f, 5f), new Vector3(0f, 180f + side * halfAngle, 0f));
+        }
+        var rb = f.CapsuleBody("player", new Vector3(0.02f, 0f, -3f), radius: 0.34f);
+        var driver = rb.gameObject.AddComponent<WalkDriver>();
+        driver.Heading = Vector3.UnitZ;
+        driver.Speed = speed;
+        var body = rb.GetComponent<CapsuleCollider>()!;
+
+        var positions = new List<Vector3>();
+        for (var step = 0; step < 150; step++)
+        {
+            f.Run();
+            foreach (var wall in walls)
+            {
+                var inside = Tarmac.Platform.Physics.Physics.ComputePenetration(body, wall, out _, out var depth) ? depth : 0f;
+                Assert.True(inside < 1e-3f, $"step {step}: {inside:F4} m inside a wall at {rb.transform.position}");
+            }
+            positions.Add(rb.transform.position);
+        }
+        Assert.True(positions[^1].Z > -3f + 0.5f, $"only got to {positions[^1]}");
+        // Held where the wedge grows too narrow, not creeping on step after step.
+        Assert.True(Vector3.Distance(positions[^1], positions[^51]) < 0.005f, $"moved from {positions[^51]} to {positions[^1]} while held");
+    }
+
+    [Theory]
     [InlineData(5f, 0.4f)]
     [InlineData(10f, 0.2f)]
     public void A_body_pushed_into_a_wall_at_45_degrees_slides_along_it_and_never_passes_through(float speed, float wallThickness)

@@ -160,4 +160,25 @@ public sealed class QueryTests
         var inside = new Vector3(1f, 2.5f, 3f);
         Assert.Equal(inside, box.ClosestPoint(inside));
     }
+
+    [Fact]
+    public void ComputePenetration_gives_the_least_move_out_of_an_overlap_where_the_colliders_stand_now_and_nothing_when_apart()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Box("wall", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var ball = f.Sphere("ball", new Vector3(1.3f, 1f, 0.2f), 0.5f);
+
+        Assert.True(Tarmac.Platform.Physics.Physics.ComputePenetration(ball, wall, out var direction, out var distance));
+        Assert.True(Vector3.Distance(Vector3.UnitX, direction) < 1e-4f, $"direction {direction}");
+        Assert.Equal(0.2f, distance, 4);
+        Assert.True(Tarmac.Platform.Physics.Physics.ComputePenetration(wall, ball, out direction, out distance));
+        Assert.True(Vector3.Distance(-Vector3.UnitX, direction) < 1e-4f, $"direction {direction}");
+        Assert.Equal(0.2f, distance, 4);
+
+        // Moved since the last step: the query sees where it is, not where the broad phase last saw it.
+        ball.transform.position = new Vector3(1.6f, 1f, 0.2f);
+        Assert.False(Tarmac.Platform.Physics.Physics.ComputePenetration(ball, wall, out direction, out distance));
+        Assert.Equal((Vector3.Zero, 0f), (direction, distance));
+        Assert.False(Tarmac.Platform.Physics.Physics.ComputePenetration(wall, wall, out _, out _));
+    }
 }

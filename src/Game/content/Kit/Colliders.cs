@@ -40,7 +40,21 @@ internal static class Colliders
         area.center = centre;
     }
 
-    /// <summary>A zone's trigger: a box from the floor up, wide enough for the character to stand in.</summary>
+    /// <summary>A zone's trigger: a box from the floor up over the whole of the plate drawn for it.</summary>
     public static BoxCollider ZoneTrigger(GameObject go, Vector2 footprint, float height = 2f) =>
         Box(go, new Vector3(footprint.X, height, footprint.Y), new Vector3(0f, height * 0.5f, 0f), trigger: true);
+
+    /// <summary>
+    /// A round zone's trigger: an upright capsule whose caps lie below the floor and above the character, so that
+    /// from the floor up to <paramref name="height"/> it is a disc of <paramref name="radius"/>, the drawn ring.
+    /// </summary>
+    public static CapsuleCollider RoundZoneTrigger(GameObject go, float radius, float height = 2f)
+    {
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = radius;
+        capsule.height = height + 2f * radius;
+        capsule.center = new Vector3(0f, height * 0.5f, 0f);
+        capsule.isTrigger = true;
+        return capsule;
+    }
 }

@@ -46,6 +46,7 @@ internal static class AirplaneBuilder
             airplane.paymentPointList.Add(Shapes.Node(points, $"PaymentPoint_{i + 1}", L.PaymentPoints[i]).transform);
         for (var i = 0; i < L.TutorialPoints.Length; i++)
             airplane.tutorialPointList.Add(Shapes.Node(points, $"TutorialPoint_{i + 1}", L.TutorialPoints[i]).transform);
+        SeeThroughParts.Mark(t);
         return airplane;
     }
 
@@ -68,8 +69,11 @@ internal static class AirplaneBuilder
         var doorFront = L.DoorZ + L.DoorWidth * 0.5f;
         Colliders.Block(solids, "WallRRear", new Vector3(0.3f, wallHeight, doorRear - L.CabinRear), new Vector3(2.38f, wallY, (doorRear + L.CabinRear) * 0.5f), NavRole.Obstacle);
         Colliders.Block(solids, "WallRFront", new Vector3(0.3f, wallHeight, L.CabinFront - doorFront), new Vector3(2.38f, wallY, (L.CabinFront + doorFront) * 0.5f), NavRole.Obstacle);
-        // Bridges the strip between the floor's edge and the ladder's hinge, for walkers and for the baked surface.
-        Colliders.Block(solids, "Sill", new Vector3(0.5f, 0.1f, L.DoorWidth), new Vector3(2.35f, L.CabinFloor - 0.05f, L.DoorZ), NavRole.Walkable);
+        // Bridges the strip between the floor's edge and the ladder's hinge, for walkers and for the baked surface. It
+        // ends at the hinge: reaching over the lowered ramp it would stand as a ledge above the ramp's top that a
+        // walker stops against.
+        const float sillFrom = 2.1f;
+        Colliders.Block(solids, "Sill", new Vector3(L.LadderHinge.X - sillFrom, 0.1f, L.DoorWidth), new Vector3((L.LadderHinge.X + sillFrom) * 0.5f, L.CabinFloor - 0.05f, L.DoorZ), NavRole.Walkable);
         return Colliders.Block(solids, "DoorBlocker", new Vector3(0.3f, wallHeight, L.DoorWidth), new Vector3(2.38f, wallY, L.DoorZ));
     }
 
@@ -78,13 +82,15 @@ internal static class AirplaneBuilder
     {
         var zone = Shapes.Node(zones, "BaggageZone", L.BaggageZone - L.AirplaneRoot);
         zone.tag = Tags.BaggageZone;
-        Colliders.ZoneTrigger(zone, new Vector2(L.ZoneRadius * 2f, L.ZoneRadius * 2f));
+        var size = L.ZoneRadius * 2.1f;
+        var outer = size + 0.16f;
+        // Out to the tile's painted edge.
+        Colliders.ZoneTrigger(zone, new Vector2(outer, outer));
         var shelf = zone.AddComponent<ShelfComponent>();
         shelf.pointList.AddRange(slots);
         var look = Shapes.Node(zone.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
-        var size = L.ZoneRadius * 2.1f;
         Shapes.Decal(look, "Floor", Meshes.RoundedBox(new Vector3(size, 0.005f, size), 0.35f), Palette.ZoneFill);
-        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(size + 0.16f, 0.004f, size + 0.16f), 0.42f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
+        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(outer, 0.004f, outer), 0.42f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
         Icons.Suitcase(look, "Icon", 1.1f, Palette.PaintWhite, new Vector3(0.1f, 0.006f, 0f));
         Icons.Arrow(look, "Arrow", 0.7f, Palette.PaintWhite, new Vector3(-size * 0.5f - 0.45f, 0.006f, 0f), -90f);
         return zone;

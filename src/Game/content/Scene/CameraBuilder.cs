@@ -10,7 +10,10 @@ namespace Tarmac.Game.Content.Scene;
 /// <summary>
 /// The main camera with its brain, and the two shots it blends between: the player shot looks along +Z from above
 /// and behind the character, so dragging up the screen walks it towards the nose; the airplane shot watches the
-/// airplane from the +X side during takeoff and landing. The camera mount "CameraPoint" stands by for the simple follow camera.
+/// whole airplane during takeoff and landing from the −X side, three-quarters from the front: from straight abeam a
+/// tall screen shows only a slab of the fuselage, the terminal and the tower stand on the +X side, and the hangar
+/// on the −X side sweeps past further out as the ground rolls. The
+/// camera mount "CameraPoint" is what the player shot follows once the follow camera has taken it over.
 /// </summary>
 internal static class CameraBuilder
 {
@@ -18,9 +21,9 @@ internal static class CameraBuilder
     public static readonly Vector3 PlayerShotLookAhead = new(0f, 0.6f, 2.2f);
     public const float PlayerShotFieldOfView = 50f;
 
-    public static readonly Vector3 AirplaneShotOffset = new(33f, 7.5f, -5f);
-    public static readonly Vector3 AirplaneShotLookAt = new(0f, 2.2f, 1.5f);
-    public const float AirplaneShotFieldOfView = 48f;
+    public static readonly Vector3 AirplaneShotOffset = new(-22f, 11f, 36f);
+    public static readonly Vector3 AirplaneShotLookAt = new(0.3f, 2.4f, 3f);
+    public const float AirplaneShotFieldOfView = 61f;
 
     public static Camera Build(Transform player, Transform airplane)
     {

@@ -36,12 +36,14 @@ internal static class ConveyorBuilder
         var zoneAt = L.ConveyorZone - L.Conveyor;
         var zone = Shapes.Node(t, "DropZone", zoneAt);
         zone.tag = Tags.Conveyor;
-        Colliders.ZoneTrigger(zone, new Vector2(L.ZoneRadius * 2f, L.ZoneRadius * 2f));
+        var side = L.ZoneRadius * 2f;
+        var outer = side + 0.16f;
+        // Out to the tile's painted edge.
+        Colliders.ZoneTrigger(zone, new Vector2(outer, outer));
         conveyor.zone = zone.transform;
         var look = Shapes.Node(zone.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
-        var side = L.ZoneRadius * 2f;
         Shapes.Decal(look, "Floor", Meshes.RoundedBox(new Vector3(side, 0.005f, side), 0.3f), Palette.ZoneFill);
-        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(side + 0.16f, 0.004f, side + 0.16f), 0.38f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
+        Shapes.Decal(look, "Edge", Meshes.RoundedBox(new Vector3(outer, 0.004f, outer), 0.38f), Palette.ZoneRing, new Vector3(0f, -0.002f, 0f));
         Icons.Suitcase(look, "Icon", 1f, Palette.PaintWhite, new Vector3(0f, 0.006f, 0f));
         return conveyor;
     }

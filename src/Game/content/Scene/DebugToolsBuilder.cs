@@ -16,7 +16,7 @@ internal static class DebugToolsBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 OpenerSize = new(200f, 200f);
 
-    public static DebugConsoleOpener Build(Transform parent)
+    public static DebugConsoleOpener Build(Transform parent, string accessCode)
     {
         CheatsPanelBuilder.Build(parent, new Vector2(-24f, -OpenerSize.Y - 24f));
         var counter = FrameCounter(parent);
@@ -24,7 +24,7 @@ internal static class DebugToolsBuilder
         var rect = Ui.Rect(parent, "DebugConsoleOpener", TopRight, Vector2.Zero, OpenerSize, TopRight);
         Ui.Image(rect, "white", Color.clear, raycastTarget: true);
         var opener = rect.gameObject.AddComponent<DebugConsoleOpener>();
-        opener.password = SceneTuning.Config.DebugConsolePassword;
+        opener.password = accessCode;
         opener.CheatsObjects = [counter.gameObject];
         return opener;
     }

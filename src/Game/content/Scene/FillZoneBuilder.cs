@@ -14,6 +14,9 @@ internal static class FillZoneBuilder
 {
     private const float CanvasUnits = 200f;
 
+    /// <summary>How far the ring reaches past the zone's floor disc.</summary>
+    public const float RingWidth = 0.12f;
+
     public static FillZoneComponent Build(Transform parent, string name, Vector3 localPosition, float radius, float fillTime, FillZoneIcon icon, float iconYaw = 0f)
     {
         var root = Shapes.Node(parent, name, localPosition);
@@ -21,7 +24,8 @@ internal static class FillZoneBuilder
         zone.time = fillTime;
         zone.zeroTime = fillTime;
         zone.targetTag = Tags.Player;
-        Colliders.ZoneTrigger(root, new Vector2(radius * 1.8f, radius * 1.8f));
+        // The whole ring, out to its outer edge: a player standing on the ring is in the zone.
+        Colliders.RoundZoneTrigger(root, radius + RingWidth);
 
         var look = Shapes.Node(root.transform, "Look", new Vector3(0f, 0.025f, 0f)).transform;
         Shapes.Decal(look, "Floor", Meshes.Disk(radius), Palette.ZoneFill);
@@ -50,7 +54,7 @@ internal static class FillZoneBuilder
     private static Image Ring(Transform look, float radius)
     {
         var node = Shapes.Node(look, "Ring", new Vector3(0f, 0.012f, 0f), new Vector3(90f, 0f, 0f));
-        node.transform.localScale = new Vector3((radius + 0.12f) * 2f / CanvasUnits);
+        node.transform.localScale = new Vector3((radius + RingWidth) * 2f / CanvasUnits);
         var canvas = node.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.rectTransform.sizeDelta = new Vector2(CanvasUnits, CanvasUnits);

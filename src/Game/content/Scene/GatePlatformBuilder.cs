@@ -35,7 +35,10 @@ internal static class GatePlatformBuilder
         {
             PropModels.Stanchion(t, fence[i]);
             if (i > 0)
+            {
                 PropModels.Band(t, fence[i - 1], fence[i], Palette.Accent);
+                Rope(t, fence[i - 1], fence[i]);
+            }
         }
         var sign = Shapes.Node(t, "GateSign", new Vector3(hw - 0.2f, 0f, -hd - 0.2f)).transform;
         Shapes.Cylinder(sign, "Pole", 0.06f, 2.4f, Palette.Metal, new Vector3(0f, 1.2f, 0f));
@@ -43,5 +46,15 @@ internal static class GatePlatformBuilder
         Shapes.Box(sign, "Mark", new Vector3(0.8f, 0.14f, 0.12f), Palette.PaintWhite, new Vector3(0f, 2.35f, 0f));
         Shapes.Box(sign, "Mark", new Vector3(0.14f, 0.45f, 0.12f), Palette.PaintWhite, new Vector3(0.1f, 2.35f, 0f));
         return platform;
+    }
+
+    /// <summary>A fence run is a wall as high as its posts, for the player and for the baked surface alike.</summary>
+    private static void Rope(Transform platform, Vector3 from, Vector3 to)
+    {
+        const float thickness = 0.12f;
+        const float height = 1f;
+        var d = to - from;
+        var size = new Vector3(MathF.Abs(d.X) + thickness, height, MathF.Abs(d.Z) + thickness);
+        Colliders.Block(platform, "RopeWall", size, (from + to) * 0.5f + new Vector3(0f, height * 0.5f, 0f), NavRole.Obstacle);
     }
 }

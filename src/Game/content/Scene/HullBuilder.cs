@@ -132,7 +132,44 @@ internal static class HullBuilder
             var root = Shapes.Node(airplane, side < 0 ? "WingL" : "WingR", new Vector3(side * 1.9f, 1.15f, 0f), new Vector3(0f, 0f, side * 5f)).transform;
             Shapes.Mesh(root, "Wing", wing, Palette.Hull);
             Shapes.Mesh(root, "Winglet", winglet, Palette.Stripe, new Vector3(side * 4.25f, 0.05f, -2.5f), new Vector3(0f, 0f, -90f));
+            WingSolids(airplane, side);
         }
+    }
+
+    /// <summary>
+    /// The wing as walls from the apron up past its top, so the player walks round it and never under it or onto it;
+    /// the baked surface leaves it out as well. A wall turned along the swept leading edge, so a walker slides along
+    /// it, and two square ones behind it out to the trailing edge and the tip.
+    /// </summary>
+    private static void WingSolids(Transform airplane, int side)
+    {
+        var k = (float)side;
+        var root = new Vector2(1.9f, 0f);
+        var leadRoot = new Vector2(0f, 1.2f);
+        var leadTip = new Vector2(4.3f, -2.5f);
+        var bottom = -L.AirplaneRoot.Y;
+        var top = 1.15f + 0.2f + 4.3f * MathF.Tan(5f * MathF.PI / 180f);
+        var height = top - bottom;
+        var y = (top + bottom) * 0.5f;
+
+        const float band = 1.8f;
+        var along = leadTip - leadRoot;
+        var length = along.Length();
+        var inward = Vector2.Normalize(new Vector2(-along.Y, along.X)) * -1f;
+        var centre = root + (leadRoot + leadTip) * 0.5f + inward * (band * 0.5f);
+        var yaw = MathF.Atan2(along.X, along.Y) * (180f / MathF.PI);
+        var edge = Shapes.Node(airplane, "WingEdgeWall", new Vector3(k * centre.X, y, centre.Y), new Vector3(0f, k * yaw, 0f));
+        Colliders.Solid(edge, new Vector3(band, height, length), Vector3.Zero, NavRole.Obstacle);
+
+        Block(airplane, k, root, new Vector2(0f, -3.7f), new Vector2(3.2f, -1.6f), height, y);
+        Block(airplane, k, root, new Vector2(3.2f, -3.85f), new Vector2(4.3f, -2.5f), height, y);
+    }
+
+    private static void Block(Transform airplane, float k, Vector2 root, Vector2 from, Vector2 to, float height, float y)
+    {
+        var size = to - from;
+        var centre = root + (from + to) * 0.5f;
+        Colliders.Block(airplane, "WingWall", new Vector3(size.X, height, size.Y), new Vector3(k * centre.X, y, centre.Y), NavRole.Obstacle);
     }
 
     private static void Fin(Transform airplane)

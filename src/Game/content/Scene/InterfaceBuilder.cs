@@ -9,8 +9,9 @@ namespace Tarmac.Game.Content.Scene;
 
 /// <summary>
 /// The screen overlay, laid out for 1080 × 1920: the floating joystick over the whole screen at the back, then,
-/// inside the safe area, the bubble layer, the gameplay layer, the wallet at the top and the settings bar at the
-/// top left. Each screen's panel is its first child and opens with the game state.
+/// inside the safe area, the bubble layer, the gameplay layer, the wallet at the top, the settings bar at the
+/// top left, the hidden developer tools and, in front of all, the finish cards. Each screen's panel is its first
+/// child and opens with the game state.
 /// </summary>
 internal static class InterfaceBuilder
 {
@@ -18,7 +19,7 @@ internal static class InterfaceBuilder
 
     private static readonly Color PillColor = Color.FromHex("#1E2433").WithAlpha(0.55f);
 
-    public static Canvas Build()
+    public static Canvas Build(GameConfig config)
     {
         var root = Shapes.Node(null, "Canvas");
         var canvas = root.AddComponent<Canvas>();
@@ -37,8 +38,12 @@ internal static class InterfaceBuilder
         Screen<GameplayUIScreen>(safe.transform, "GameplayScreen");
         Wallet(Screen<ResourceUIScreen>(safe.transform, "ResourceScreen"));
         Settings(Screen<SettingsUIScreen>(safe.transform, "SettingsScreen"));
-        DebugToolsBuilder.Build(safe.transform);
+        DebugToolsBuilder.Build(safe.transform, config.DebugConsolePassword);
         SettingsPanelBuilder.Build(safe.transform);
+        DeveloperButtonsBuilder.Build(safe.transform);
+        FinishScreenBuilder.Build(safe.transform);
+        // Last, so it lies over everything else, the safe area's margins included.
+        PauseMenuBuilder.Build(root.transform);
         return canvas;
     }
 
@@ -74,7 +79,7 @@ internal static class InterfaceBuilder
         var panel = screen.transform.GetChild(0);
         var pill = Ui.Rect(panel, "Wallet", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(380f, 110f));
         Ui.Image(pill, "rounded", PillColor);
-        Ui.Image(pill.transform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f), Color.white);
+        screen.coinIcon = Ui.Image(pill.transform, "Coin", "coin", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 96f), Color.white);
         screen.moneyText = Ui.Text(pill.transform, "Money", "0", 64, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(250f, 100f), Color.white);
     }
 
@@ -92,6 +97,7 @@ internal static class InterfaceBuilder
         screen.settingsBar = bar.gameObject;
         var vibration = Ui.Rect(bar.transform, "VibrationButton", new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(96f, 96f));
         var vibrationImage = Ui.Image(vibration, "vibration_on", Color.white, raycastTarget: true);
+        vibrationImage.material = SceneTuning.FinalizeLoading.UIGrayMat;
         var vibrationButton = vibration.gameObject.AddComponent<Button>();
         vibrationButton.targetGraphic = vibrationImage;
         screen.vibrationsButton = vibrationButton;

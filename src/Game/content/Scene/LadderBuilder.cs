@@ -20,12 +20,17 @@ internal static class LadderBuilder
         var fold = ladder.gameObject.AddComponent<LadderFold>();
         fold.ramp = ramp;
         fold.angles = new Vector2(L.LadderRotate.Y, L.LadderRotate.X);
-        // What the character walks on, and low walls along the rails that keep walkers on the ramp: the baked surface
-        // knows them too, so nobody plans a step onto the ramp from its side. They stop short of the foot, which stays
-        // open to walkers coming round from either side.
+        // What the character walks on, and walls along the rails from the foot to the sill that keep walkers on the
+        // ramp: a player steering at a slant slides along them up or down instead of stepping off the side. The baked
+        // surface knows them too, so nobody plans a step onto the ramp from its side; the foot's end stays open.
         Colliders.Solid(ramp.gameObject, new Vector3(L.LadderLength, 0.12f, L.LadderWidth), new Vector3(L.LadderLength * 0.5f, -0.06f, 0f), NavRole.Walkable);
         for (var side = -1; side <= 1; side += 2)
-            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength - 1.2f, 0.8f, 0.08f), new Vector3(L.LadderLength * 0.5f - 0.1f, 0.4f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
+            Colliders.Block(ramp, "RailWall", new Vector3(L.LadderLength, 1f, 0.08f), new Vector3(L.LadderLength * 0.5f, 0.5f, side * (L.LadderWidth * 0.5f + 0.04f)), NavRole.Obstacle);
+        // The walls' top ends lean out over the hinge: a walker coming out of the cabin would ride up their slanted
+        // faces. Upright posts in the doorway, on the airplane, meet him first; the raised ladder fills the doorway.
+        var post = new Vector3(0.55f, 1.1f, 0.08f);
+        for (var side = -1; side <= 1; side += 2)
+            Colliders.Block(airplane, "RailPost", post, L.LadderHinge + new Vector3(0.22f, post.Y * 0.5f, side * (L.LadderWidth * 0.5f + 0.04f)));
         var half = L.LadderWidth * 0.5f;
         // The walking surface runs along local +X from the hinge.
         Shapes.Box(ramp, "Deck", new Vector3(L.LadderLength, 0.08f, L.LadderWidth - 0.1f), Palette.Metal, new Vector3(L.LadderLength * 0.5f, -0.06f, 0f));

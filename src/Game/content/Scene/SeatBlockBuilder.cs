@@ -13,6 +13,9 @@ internal static class SeatBlockBuilder
 {
     public const int SeatsPerBlock = 2;
 
+    /// <summary>The serving tile on the aisle floor, across and along the aisle: drawn and trigger alike.</summary>
+    private static readonly Vector2 ServeTile = new(AirportLayout.AisleHalfWidth, 1.0f);
+
     /// <summary>Builds the block of <paramref name="row"/> on the side of <paramref name="side"/> (−1 for −X, +1 for +X).</summary>
     public static PlaceBlockComponent Build(Transform airplaneSpace, int row, int side)
     {
@@ -25,7 +28,7 @@ internal static class SeatBlockBuilder
         // The aisle beside the block, in the block's space.
         var aisleX = side * AirportLayout.AisleHalfWidth * 0.5f - blockX;
         var marker = Shapes.Node(root.transform, "ServeMarker", new Vector3(aisleX, 0.03f, 0f));
-        Shapes.Decal(marker.transform, "Glow", Meshes.RoundedBox(new Vector3(0.7f, 0.005f, 1.0f), 0.2f), Palette.ServeMarker);
+        Shapes.Decal(marker.transform, "Glow", Meshes.RoundedBox(new Vector3(ServeTile.X, 0.005f, ServeTile.Y), 0.2f), Palette.ServeMarker);
         Icons.Arrow(marker.transform, "Arrow", 0.5f, Palette.PaintWhite, new Vector3(0f, 0.01f, 0f), side < 0 ? -90f : 90f);
         block.zone = marker;
 
@@ -47,7 +50,8 @@ internal static class SeatBlockBuilder
         place.placePoint = Shapes.Node(seat.transform, "PlacePoint", new Vector3(aisleX - x, 0f, index == 0 ? 0.15f : -0.15f)).transform;
         var serve = Shapes.Node(seat.transform, "ServeTrigger", new Vector3(aisleX - x, 0.9f, 0f));
         serve.tag = Tags.FoodDrop;
-        Colliders.Box(serve, new Vector3(AirportLayout.AisleHalfWidth, 1.8f, 0.6f), trigger: true);
+        // Over the whole tile, so that standing anywhere on it serves.
+        Colliders.Box(serve, new Vector3(ServeTile.X, 1.8f, ServeTile.Y), trigger: true);
         return place;
     }
 

@@ -21,6 +21,7 @@ internal static class SettingsPanelBuilder
     public const string PanelName = "SoundSettingsPanel";
     public const string MusicButtonName = "MusicButton";
     public const string SoundButtonName = "SoundButton";
+    public const string WidgetName = "SettingsWidget";
 
     /// <summary>One slot of the bar: a 96-unit icon with its margins, as the vibration switch stands.</summary>
     private const float Slot = 115f;
@@ -50,9 +51,10 @@ internal static class SettingsPanelBuilder
 
         var panel = Ui.Rect(bar.transform, PanelName, TopRight, new Vector2(Gap, 0f), new Vector2(PanelWidth, BarHeight), TopLeft);
         Ui.Image(panel, "rounded", PanelColor);
-        Row(panel.transform, MusicButtonName, "MUSIC", T.GameSettings.MusicButtonOn.name, 0);
-        Row(panel.transform, SoundButtonName, "SOUND", T.GameSettings.SoundButtonOn.name, 1);
+        var music = Row(panel.transform, MusicButtonName, "MUSIC", T.GameSettings.MusicButtonOn.name, 0);
+        var sound = Row(panel.transform, SoundButtonName, "SOUND", T.GameSettings.SoundButtonOn.name, 1);
         panel.gameObject.SetActive(false);
+        Widget(bar, sound, music);
 
         HapticPanelBuilder.Build(safeArea);
     }
@@ -86,19 +88,45 @@ internal static class SettingsPanelBuilder
     /// A whole row answers the finger, and its icon shows the switch: the button's graphic is the icon, so the
     /// settings swap the icon's sprite and the press tints it.
     /// </summary>
-    private static void Row(Transform panel, string name, string label, string sprite, int slot)
+    private static Button Row(Transform panel, string name, string label, string sprite, int slot)
     {
         var row = Ui.Rect(panel, name, TopCentre, new Vector2(0f, FirstSlotY - slot * Slot), new Vector2(PanelWidth, Slot));
         Ui.Image(row, "white", Color.clear, raycastTarget: true);
         Ui.Text(row.transform, "Label", label, LabelSize, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(250f, Slot), Color.white, TextAnchor.MiddleLeft);
         var icon = Ui.Image(row.transform, "Icon", sprite, new Vector2(1f, 0.5f), new Vector2(-Gap - IconSize / 2f - 10f, 0f), new Vector2(IconSize, IconSize), Color.white);
-        AddButton(row, icon);
+        icon.material = T.FinalizeLoading.UIGrayMat;
+        return AddButton(row, icon);
     }
 
-    private static void AddButton(RectTransform rect, Image graphic)
+    /// <summary>
+    /// The compact settings widget stands for the bar's two player-facing switches, sound and vibration: its buttons
+    /// are those switches, and a link keeps its stored keys in step with the record they change. It sits beside the
+    /// bar, not in it, because the folded bar is switched off and the link must still look every frame.
+    /// </summary>
+    private static void Widget(GameObject bar, Button sound, Button music)
+    {
+        var screen = GameObject.FindObjectOfType<SettingsUIScreen>(includeInactive: true)!;
+        var node = Ui.Stretch(bar.transform.parent!, WidgetName).gameObject;
+        var widget = node.AddComponent<SettingsUI>();
+        widget._soundEnabledSprite = T.SettingsUI._soundEnabledSprite;
+        widget._soundDisabledSprite = T.SettingsUI._soundDisabledSprite;
+        widget._hapticEnabledSprite = T.SettingsUI._hapticEnabledSprite;
+        widget._hapticDisabledSprite = T.SettingsUI._hapticDisabledSprite;
+        widget._soundButton = sound;
+        widget._hapticButton = screen.vibrationsButton;
+        widget._closeButton = screen.settingsButton;
+        node.AddComponent<SettingsWidgetLink>().widget = widget;
+        var shade = node.AddComponent<SwitchIconShade>();
+        shade.vibrationIcon = screen.vibrationsImage;
+        shade.musicIcon = SettingsUI.ImageOf(music);
+        shade.soundIcon = SettingsUI.ImageOf(sound);
+    }
+
+    private static Button AddButton(RectTransform rect, Image graphic)
     {
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = graphic;
+        return button;
     }
 
     private static GameObject Bar()

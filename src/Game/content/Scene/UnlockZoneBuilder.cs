@@ -13,6 +13,10 @@ namespace Tarmac.Game.Content.Scene;
 /// </summary>
 internal static class UnlockZoneBuilder
 {
+    /// <summary>The dashed border lies this far outside the plate, and its dashes are this thick.</summary>
+    private const float BorderGap = 0.06f;
+    private const float BorderDash = 0.1f;
+
     public static UnlockComponent Build(Transform ground, UnlockZonePlan plan, AirplaneComponent airplane)
     {
         var root = Shapes.Node(ground, plan.Name, plan.Position);
@@ -23,7 +27,9 @@ internal static class UnlockZoneBuilder
         var trigger = Shapes.Node(root.transform, "Trigger");
         trigger.tag = Tags.Unlock;
         var zone = trigger.AddComponent<TriggerZoneComponent>();
-        zone.colliderZone = Colliders.ZoneTrigger(trigger, new Vector2(L.UnlockSize, L.UnlockSize));
+        // Out to the dashed border, which is part of the plate a player sees.
+        var outer = L.UnlockSize + 2f * (BorderGap + BorderDash * 0.5f);
+        zone.colliderZone = Colliders.ZoneTrigger(trigger, new Vector2(outer, outer));
         var look = Shapes.Node(trigger.transform, "Look", new Vector3(0f, 0.025f, 0f));
         zone.model = look;
         Plate(look.transform);
@@ -42,16 +48,20 @@ internal static class UnlockZoneBuilder
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, -1));
                     airplane.placeList.Add(SeatBlockBuilder.Build(model.transform, row, 1));
                 }
+                var middle = (L.RowZ[plan.FirstRow] + L.RowZ[plan.FirstRow + plan.Rows - 1]) * 0.5f;
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(0f, L.CabinFloor + 0.5f, middle)).transform;
                 break;
             case UnlockOpens.Lounge:
                 model.transform.position = Vector3.Zero;
                 model.AddComponent<GroundAnchor>();
                 Lounge(model.transform);
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(14.4f, 0.5f, 7f)).transform;
                 break;
             case UnlockOpens.Cafe:
                 model.transform.position = Vector3.Zero;
                 model.AddComponent<GroundAnchor>();
                 Cafe(model.transform);
+                unlock.effectPoint = Shapes.Node(model.transform, "EffectPoint", new Vector3(12.3f, 0.5f, 17.5f)).transform;
                 break;
         }
         model.SetActive(false);
@@ -68,11 +78,11 @@ internal static class UnlockZoneBuilder
         for (var i = 0; i < dashes; i++)
         {
             var along = -size * 0.5f + step * (i + 0.5f);
-            var edge = size * 0.5f + 0.06f;
-            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, 0.1f)), Palette.UnlockEdge, new Vector3(along, 0.004f, edge));
-            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, 0.1f)), Palette.UnlockEdge, new Vector3(along, 0.004f, -edge));
-            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(0.1f, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(edge, 0.004f, along));
-            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(0.1f, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(-edge, 0.004f, along));
+            var edge = size * 0.5f + BorderGap;
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, BorderDash)), Palette.UnlockEdge, new Vector3(along, 0.004f, edge));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(step * 0.6f, 0.006f, BorderDash)), Palette.UnlockEdge, new Vector3(along, 0.004f, -edge));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(BorderDash, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(edge, 0.004f, along));
+            Shapes.Decal(look, "Dash", Meshes.Box(new Vector3(BorderDash, 0.006f, step * 0.6f)), Palette.UnlockEdge, new Vector3(-edge, 0.004f, along));
         }
         Icons.Coin(look, "Icon", 1.3f, Palette.Coin, new Vector3(0f, 0.006f, 0f));
     }

@@ -14,6 +14,9 @@ internal static class GameTemplates
     public static readonly Template Cola = new("Cola", static () => ItemTemplates.Cola().gameObject);
     public static readonly Template Money = new("Money", ItemTemplates.Money);
 
+    /// <summary>The coin that flies from a pickup to the wallet on screen.</summary>
+    public static readonly Template WalletCoin = new("WalletCoin", EffectTemplates.WalletCoin);
+
     /// <summary>Indexed as the effect system expects: money pickup, zone opening, camera overlay, served passenger.</summary>
     public static readonly Template[] Effects =
     [
@@ -50,6 +53,7 @@ internal static class GameTemplates
         yield return Burger;
         yield return Cola;
         yield return Money;
+        yield return WalletCoin;
         foreach (var t in Effects)
             yield return t;
         foreach (var t in Bubbles)

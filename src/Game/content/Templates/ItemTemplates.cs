@@ -39,6 +39,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Baggage;
         item.model = SuitcaseModel.Build(root.transform, shell, size, strap).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, size.Y, 0f)).transform;
+        item.footprint = Footprint.Measure(item.model);
         Colliders.Box(root, new Vector3(size.X + 0.3f, 1f, size.Z + 0.3f), new Vector3(0f, 0.5f, 0f), trigger: true);
         return item;
     }
@@ -50,6 +51,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Burger;
         item.model = FoodModels.Burger(root.transform).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, FoodModels.BurgerHeight, 0f)).transform;
+        item.footprint = Footprint.Measure(item.model);
         return item;
     }
 
@@ -60,6 +62,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Cola;
         item.model = FoodModels.Cola(root.transform).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, FoodModels.ColaHeight, 0f)).transform;
+        item.footprint = Footprint.Measure(item.model);
         return item;
     }
 

@@ -20,6 +20,9 @@ public sealed record AutoplayResult
     public int UnlocksOpened { get; init; }
     public string? Failure { get; init; }
 
+    /// <summary>Whether every change reached the saved game; null where the host cannot tell.</summary>
+    public bool? Saved { get; init; }
+
     /// <summary>One line of JSON; <paramref name="wallSeconds"/> is added by hosts that keep a wall clock.</summary>
     public string ToJson(double? wallSeconds = null)
     {
@@ -41,6 +44,8 @@ public sealed record AutoplayResult
         Field(sb, "reentries", Reentries);
         Field(sb, "coins_given_up", CoinsGivenUp);
         Field(sb, "unlocks_opened", UnlocksOpened);
+        if (Saved is bool saved)
+            Field(sb, "saved", saved ? "true" : "false");
         sb.Append(",\"failure\":");
         if (Failure == null)
             sb.Append("null");

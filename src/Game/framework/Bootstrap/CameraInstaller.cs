@@ -9,7 +9,8 @@ namespace Ostrel;
 
 /// <summary>
 /// Keeps the horizontal field of view of the chosen cameras what it is at the reference resolution, whatever
-/// the screen's shape, by widening or narrowing their vertical field of view once at start-up.
+/// the screen's shape, by widening or narrowing their vertical field of view at start-up and whenever the screen
+/// changes shape (<see cref="ScreenRefit"/>); screens wider than <see cref="widestAspect"/> see more sideways instead.
 /// </summary>
 public sealed class CameraInstaller : Installer
 {
@@ -19,6 +20,12 @@ public sealed class CameraInstaller : Installer
     internal Camera[] cameras = [];
     internal Vector2 targetResolution;
     internal Vector2 screenRatioClamp = new(0f, 1f);
+
+    /// <summary>
+    /// Screens wider than this aspect keep the vertical view they would have at it, and see more sideways: kept
+    /// widths would zoom a landscape monitor into a sliver of the airport. 0 keeps the width on every shape.
+    /// </summary>
+    internal float widestAspect;
 
     // The designed values stay here, so fitting again always starts from them.
     private readonly Dictionary<Camera, float> fovDictionary = [];
@@ -41,6 +48,9 @@ public sealed class CameraInstaller : Installer
         Resize();
     }
 
+    /// <summary>Raised after every fit, for what carries the fitting over to other lenses.</summary>
+    public event Action? Refitted;
+
     /// <summary>Fits every camera of the set to the current screen.</summary>
     public void Resize()
     {
@@ -52,6 +62,7 @@ public sealed class CameraInstaller : Installer
         var width = Screen.width;
         var height = Screen.height;
         var screenAspect = (float)width / height;
+        var fittedAspect = widestAspect > 0f ? MathF.Min(screenAspect, widestAspect) : screenAspect;
         var targetAspect = targetResolution.X / targetResolution.Y;
         if (clampAspectRatio)
             targetAspect = Mathf.Clamp(targetAspect, screenRatioClamp.X, screenRatioClamp.Y);
@@ -59,12 +70,13 @@ public sealed class CameraInstaller : Installer
         foreach (var (camera, designed) in fovDictionary)
         {
             var halfWidth = MathF.Atan(targetAspect * MathF.Tan(designed / 2f * Mathf.Deg2Rad));
-            var fitted = 2f * MathF.Atan(MathF.Tan(halfWidth) / screenAspect) * Mathf.Rad2Deg;
+            var fitted = 2f * MathF.Atan(MathF.Tan(halfWidth) / fittedAspect) * Mathf.Rad2Deg;
             if (camera.orthographic)
                 camera.orthographicSize = fitted;
             else
                 camera.fieldOfView = fitted;
         }
+        Refitted?.Invoke();
     }
 
     /// <summary>Adds one camera to the fitted set and, when asked, fits every camera again.</summary>

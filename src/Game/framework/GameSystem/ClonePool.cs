@@ -7,7 +7,7 @@ namespace Ostrel;
 /// <summary>
 /// Clones of templates kept for reuse by one system, for clones that hold no state of their own beyond their
 /// pose and what plays when they are shown (effects): a returned clone is hidden and parked, and the next
-/// <see cref="Take"/> of its template shows it again with the template's own local pose, so its behaviours get
+/// <c>Take</c> of its template shows it again with the template's own local pose, so its behaviours get
 /// <c>OnDisable</c> and <c>OnEnable</c> as a fresh clone's would and a burst replays. After warm-up, showing an
 /// effect allocates nothing.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class ClonePool
     private readonly Dictionary<Template, Stack<GameObject>> free = [];
     private readonly Dictionary<GameObject, Template> owners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Template, Pose> poses = [];
+    private readonly Dictionary<Template, Vector3> scales = [];
     private readonly List<GameObject> timed = [];
     private readonly List<float> timedAt = [];
     private GameObject? shelf;
@@ -37,20 +38,14 @@ public sealed class ClonePool
     /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
     public GameObject Take(Template template, Transform? parent = null)
     {
-        free.TryGetValue(template, out var stack);
-        // A scene load destroys parked clones with everything else.
-        while (stack != null && stack.Count > 0 && stack.Peek().isDestroyed)
-            owners.Remove(stack.Pop());
-        if (stack == null || stack.Count == 0)
+        // A template first cloned at a world pose left no local pose to restore: build it afresh.
+        var reused = poses.TryGetValue(template, out var pose) ? Parked(template) : null;
+        if (reused == null)
         {
-            var clone = GameObject.Instantiate(template, parent);
-            owners[clone] = template;
-            if (!poses.ContainsKey(template))
-                poses[template] = new Pose(clone.transform.localPosition, clone.transform.localRotation, clone.transform.localScale);
+            var clone = Adopt(GameObject.Instantiate(template, parent), template);
+            poses.TryAdd(template, new Pose(clone.transform.localPosition, clone.transform.localRotation, clone.transform.localScale));
             return clone;
         }
-        var reused = stack.Pop();
-        var pose = poses[template];
         var t = reused.transform;
         t.SetParent(parent, worldPositionStays: false);
         t.localPosition = pose.Position;
@@ -60,7 +55,48 @@ public sealed class ClonePool
         return reused;
     }
 
-    /// <summary>Hides <paramref name="clone"/> now and keeps it for the next <see cref="Take"/>; a clone not from this pool is destroyed.</summary>
+    /// <summary>
+    /// A shown root clone of <paramref name="template"/> at a world pose, as <c>Instantiate(template, position,
+    /// rotation)</c> gives: it is placed before it wakes, so what plays on showing starts there.
+    /// </summary>
+    public GameObject Take(Template template, Vector3 position, Quaternion rotation)
+    {
+        var reused = scales.TryGetValue(template, out var scale) ? Parked(template) : null;
+        if (reused == null)
+        {
+            var clone = Adopt(GameObject.Instantiate(template, position, rotation), template);
+            scales.TryAdd(template, clone.transform.localScale);
+            return clone;
+        }
+        var t = reused.transform;
+        t.SetParent(null, worldPositionStays: false);
+        t.SetPositionAndRotation(position, rotation);
+        t.localScale = scale;
+        reused.SetActive(true);
+        return reused;
+    }
+
+    private GameObject? Parked(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack))
+            return null;
+        // A scene load destroys parked clones with everything else.
+        while (stack.Count > 0 && stack.Peek().isDestroyed)
+            owners.Remove(stack.Pop());
+        return stack.Count > 0 ? stack.Pop() : null;
+    }
+
+    // The pool decides when its clones go: a template's own timed removal would destroy a clone that is parked or
+    // shown again. Disabled before its first tick, the timer never starts.
+    private GameObject Adopt(GameObject clone, Template template)
+    {
+        owners[clone] = template;
+        foreach (var timer in clone.GetComponentsInChildren<AutoDestroy>(includeInactive: true))
+            timer.enabled = false;
+        return clone;
+    }
+
+    /// <summary>Hides <paramref name="clone"/> now and keeps it for the next <c>Take</c>; a clone not from this pool is destroyed.</summary>
     public void Return(GameObject clone)
     {
         if (clone.isDestroyed)

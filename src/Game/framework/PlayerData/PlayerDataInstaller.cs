@@ -1,3 +1,5 @@
+using Tarmac.Platform.Diagnostics;
+
 namespace Ostrel;
 
 /// <summary>Loads the player record at start-up, offers it to the systems, and writes it back on every save.</summary>
@@ -20,7 +22,16 @@ public sealed class PlayerDataInstaller : Installer
         bootstrap.EventSave += Save;
     }
 
-    public PlayerData Load() => SaveExtension.Load(saveKey, new PlayerData());
+    /// <summary>The stored record, or a new one; a stored one with values out of range comes back repaired, said in one warning.</summary>
+    public PlayerData Load()
+    {
+        var loaded = SaveExtension.Load(saveKey, new PlayerData());
+        var speed = Bootstrap.Instance?.config?.PlayerSpeed ?? new GameConfig().PlayerSpeed;
+        var fixes = PlayerDataRepair.Repair(loaded, speed);
+        if (fixes != null)
+            Debug.LogWarning($"The saved record under \"{saveKey}\" held values out of range and was repaired: {fixes}.");
+        return loaded;
+    }
 
     public void Save() => SaveExtension.Save(data, saveKey);
 }

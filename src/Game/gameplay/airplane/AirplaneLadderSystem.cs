@@ -85,7 +85,7 @@ public sealed class AirplaneLadderSystem : GameSystem
             return;
         game.Airplane.LadderLowerZone.SetActive(true);
         Analytics.DesignEvent("level_" + player.GameLevel.ToString(CultureInfo.InvariantCulture) + "_completed", 0f);
-        player.GameLevel++;
+        player.GameLevel = PlayerDataLimits.NextLevel(player.GameLevel);
         Bootstrap.Instance!.SaveGame();
     }
 

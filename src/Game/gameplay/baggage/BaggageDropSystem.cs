@@ -3,7 +3,10 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Tweens;
 
-/// <summary>Stows the carried bags in the hold's slots, a layer at a time, while nobody waits on the platform.</summary>
+/// <summary>
+/// Stows the carried bags in the hold's slots, a layer at a time, while nobody waits on the platform. A player who
+/// stands in the zone with bags has them stowed as soon as the platform is empty, without stepping out and in.
+/// </summary>
 public sealed class BaggageDropSystem : GameSystem
 {
     /// <summary>The tag of the baggage zone at the hold.</summary>
@@ -12,10 +15,16 @@ public sealed class BaggageDropSystem : GameSystem
     public override void OnInit()
     {
         game.BaggageList = [];
-        game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+        var relay = game.Player.Trigger;
+        relay.OnTriggerEnterEvent += TriggerEnterCheck;
+        relay.OnTriggerStayEvent += TriggerStayCheck;
     }
 
-    public void TriggerEnterCheck(Transform other, Transform relay)
+    public void TriggerEnterCheck(Transform other, Transform relay) => StowAt(other);
+
+    public void TriggerStayCheck(Transform other) => StowAt(other);
+
+    private void StowAt(Transform other)
     {
         var tower = game.PlayerItemList;
         if (!BaggageCarry.Carries(other, shelfTag) || tower.Count == 0 || game.PeoplePlatformList.Count != 0)

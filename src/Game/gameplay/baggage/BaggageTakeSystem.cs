@@ -1,15 +1,27 @@
 using Ostrel;
 using Tarmac.Platform.Objects;
 
-/// <summary>Takes every bag out of the hold onto the carried tower, once the next passengers wait on the platform.</summary>
+/// <summary>
+/// Takes every bag out of the hold onto the carried tower, once the next passengers wait on the platform; a player
+/// already standing in the zone gets them the moment they do.
+/// </summary>
 public sealed class BaggageTakeSystem : GameSystem
 {
     /// <summary>The tag of the baggage zone at the hold.</summary>
     internal string shelfTag = "";
 
-    public override void OnInit() => game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+    public override void OnInit()
+    {
+        var relay = game.Player.Trigger;
+        relay.OnTriggerEnterEvent += TriggerEnterCheck;
+        relay.OnTriggerStayEvent += TriggerStayCheck;
+    }
 
-    public void TriggerEnterCheck(Transform other, Transform relay)
+    public void TriggerEnterCheck(Transform other, Transform relay) => TakeAt(other);
+
+    public void TriggerStayCheck(Transform other) => TakeAt(other);
+
+    private void TakeAt(Transform other)
     {
         var hold = game.BaggageList;
         if (!BaggageCarry.Carries(other, shelfTag) || hold.Count == 0 || game.PeoplePlatformList.Count == 0)

@@ -4,21 +4,40 @@ using Tarmac.Platform.Signals;
 
 /// <summary>
 /// Hands every carried bag to the conveyor when the player touches its drop zone while the next passengers wait,
-/// and announces that boarding may start.
+/// and announces that boarding may start. Standing in the zone, the player hands over bags as soon as the belt
+/// can take them; one contact announces once, however long the player stands there.
 /// </summary>
 public sealed class ConveyorDropSystem : GameSystem
 {
     /// <summary>The tag of the drop zone's trigger.</summary>
     internal string conveyorTag = "";
 
+    /// <summary>Whether the current contact with the drop zone has announced the boarding already.</summary>
+    private bool announced;
+
     public override void OnInit()
     {
         game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
-        game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+        var relay = game.Player.Trigger;
+        relay.OnTriggerEnterEvent += TriggerEnterCheck;
+        relay.OnTriggerStayEvent += TriggerStayCheck;
         game.ConveyorList = [];
     }
 
     public void TriggerEnterCheck(Transform other, Transform relay)
+    {
+        if (BaggageCarry.Carries(other, conveyorTag))
+            announced = false;
+        DropAt(other);
+    }
+
+    public void TriggerStayCheck(Transform other)
+    {
+        if (BaggageCarry.Carries(other, conveyorTag) && CarriesBaggage())
+            DropAt(other);
+    }
+
+    private void DropAt(Transform other)
     {
         var tower = game.PlayerItemList;
         if (!BaggageCarry.Carries(other, conveyorTag) || tower.Count == 0 || game.PeoplePlatformList.Count == 0)
@@ -27,7 +46,19 @@ public sealed class ConveyorDropSystem : GameSystem
             if (tower[id].ItemType == ItemType.Baggage)
                 Drop(tower[id], id);
         // Any load counts, even one without a bag.
+        if (announced)
+            return;
+        announced = true;
         Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Ready);
+    }
+
+    private bool CarriesBaggage()
+    {
+        var tower = game.PlayerItemList;
+        for (var i = 0; i < tower.Count; i++)
+            if (tower[i].ItemType == ItemType.Baggage)
+                return true;
+        return false;
     }
 
     private void Drop(ItemComponent bag, int id)

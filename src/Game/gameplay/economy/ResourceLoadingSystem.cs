@@ -23,7 +23,8 @@ public sealed class ResourceLoadingSystem : GameSystemWithScreen<ResourceUIScree
 
     public void MoneyAmountChange(int amount)
     {
-        player.MoneyAmount += amount;
+        // Saturating: a coin more at the top must not wrap the wallet negative.
+        player.MoneyAmount = PlayerDataLimits.AddMoney(player.MoneyAmount, amount);
         Bootstrap.Instance?.SaveGame();
         MoneyAmountUpdate(player.MoneyAmount, true);
     }

@@ -21,11 +21,16 @@ public sealed class UnlockComponent : RegisteredBehaviour<UnlockComponent>
     /// <summary>The trigger the player stands in.</summary>
     internal TriggerZoneComponent? zone;
 
+    /// <summary>The middle of what opens, inside the model, where its opening burst plays; the model's origin when unset.</summary>
+    internal Transform? effectPoint;
+
     public GameObject Model => SceneReference.Require(model, this, nameof(model));
 
     public Transform BubblePoint => SceneReference.Require(bubblePoint, this, nameof(bubblePoint));
 
     public TriggerZoneComponent Zone => SceneReference.Require(zone, this, nameof(zone));
+
+    public Transform EffectPoint => effectPoint ?? Model.transform;
 
     public int GetOpeningNumber() => sequentialOpening;
 

@@ -18,6 +18,9 @@ public sealed class UnlockSystem : GameSystem
     /// <summary>Where the triggers go while the airplane is away: far from anything the player can reach.</summary>
     private static readonly Vector3 OutOfReach = new(1000f, 0f, 0f);
 
+    /// <summary>Seconds into the one-second bounce at which the dropping model first touches down.</summary>
+    private const float FirstBounce = 1f / 2.75f;
+
     /// <summary>Seconds; the wait before the next drain step is this divided by the remaining price.</summary>
     internal float cooldown = 0.25f;
 
@@ -89,7 +92,7 @@ public sealed class UnlockSystem : GameSystem
         if (remaining == 0)
         {
             Unlock(zone, true);
-            player.UnlockAmount++;
+            player.UnlockAmount = PlayerDataLimits.Add(player.UnlockAmount, 1, PlayerDataLimits.MaxUnlocks);
             Bootstrap.Instance?.SaveGame();
             UpdateInformation();
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.RigidImpact);
@@ -99,8 +102,9 @@ public sealed class UnlockSystem : GameSystem
         {
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
         }
-        // At 0 remaining this is infinity: no further step until an enter event makes one due again.
-        nextUpdate = now + cooldown / remaining;
+        // An opened zone is gone, so the wait of its last unit leads into the plate the player still stands on,
+        // which then drains without being stepped off and on again.
+        nextUpdate = now + (remaining > 0 ? cooldown / remaining : cooldown);
         if (nextMoney <= now)
         {
             FlyCoin(zone);
@@ -124,8 +128,9 @@ public sealed class UnlockSystem : GameSystem
                 continue;
             }
             var record = Find(records, zone.gameObject.name);
+            // A stored remainder is at most the zone's own price: a save can lower what is left to pay, never raise it.
             if (record != null)
-                zone.SetPrice(record.Price);
+                zone.SetPrice(Math.Min(record.Price, zone.GetPrice()));
             if (zone.GetPrice() <= 0)
                 Unlock(zone, false);
             else
@@ -145,7 +150,13 @@ public sealed class UnlockSystem : GameSystem
             var y = model.position.Y;
             model.position += new Vector3(0f, 3f, 0f);
             model.TweenMoveY(y, 1f).SetEase(Ease.OutBounce).OnComplete(NavigationUpdate);
-            Signals.Get<EffectSignal>().Dispatch(model, EffectType.PlaceOpen, Vector3.Zero);
+            var point = component.EffectPoint;
+            var effect = Signals.Get<EffectSignal>();
+            effect.Dispatch(point, EffectType.PlaceOpen, Vector3.Zero);
+            // The player stands on the plate, and what it opens may lie off screen: the plate bursts too, and the
+            // model bursts again where its bounce first meets the floor.
+            effect.Dispatch(component.Zone.transform, EffectType.PlaceOpen, Vector3.Zero);
+            Tween.DelayedCall(FirstBounce, () => Signals.Get<EffectSignal>().Dispatch(point, EffectType.PlaceOpen, Vector3.Zero));
         }
         else
         {

@@ -7,9 +7,9 @@ using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
 
 /// <summary>
-/// Serving: walking into a seat's serving trigger hands the carried items of the ordered kind to that seat's
+/// Serving: standing in a seat's serving trigger hands the carried items of the ordered kind to that seat's
 /// passenger, from the top of the stack down, until the order is complete. A completed order makes the passenger
-/// cheer and pay and starts the next order.
+/// cheer and pay and starts the next order. A player who stays on the tile serves each order as it shows.
 /// </summary>
 public sealed class FoodDropSystem : GameSystem
 {
@@ -19,9 +19,19 @@ public sealed class FoodDropSystem : GameSystem
     /// <summary>The tag of the serving triggers at the seats.</summary>
     internal string dropTag = string.Empty;
 
-    public override void OnInit() => game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
+    public override void OnInit()
+    {
+        var relay = game.Player.Trigger;
+        relay.OnTriggerEnterEvent += TriggerEnterCheck;
+        relay.OnTriggerStayEvent += TriggerStayCheck;
+    }
 
-    public void TriggerEnterCheck(Transform other, Transform relay)
+    public void TriggerEnterCheck(Transform other, Transform relay) => ServeAt(other);
+
+    /// <summary>An order that shows while the player already stands on its tile is served without stepping off.</summary>
+    public void TriggerStayCheck(Transform other) => ServeAt(other);
+
+    private void ServeAt(Transform other)
     {
         if (!other.CompareTag(dropTag) || game.PlayerItemList.Count < 1 || game.PeoplePlaneList.Count == 0)
             return;

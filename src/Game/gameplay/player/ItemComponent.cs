@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarmac.Platform.Objects;
 
 /// <summary>
@@ -17,6 +18,9 @@ public sealed class ItemComponent : Behaviour
     /// <summary>The conveyor slot the item rides on; unset until the conveyor gives it one.</summary>
     internal Transform? conveyorPoint;
 
+    /// <summary>Half the model's size across (X) and along (Z) in the model's own space, from its centre line.</summary>
+    internal Vector2 footprint;
+
     public ItemType ItemType => itemType;
 
     public Transform Model => SceneReference.Require(model, this, nameof(model));
@@ -24,6 +28,8 @@ public sealed class ItemComponent : Behaviour
     public Transform StackPoint => SceneReference.Require(stackPoint, this, nameof(stackPoint));
 
     public Transform? ConveyorPoint => conveyorPoint;
+
+    public Vector2 Footprint => footprint;
 
     public void SetConveyorPoint(Transform? point) => conveyorPoint = point;
 }
