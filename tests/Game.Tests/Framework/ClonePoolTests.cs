@@ -29,6 +29,46 @@ public sealed class ClonePoolTests
         return go;
     });
 
+    // A burst that would clear itself away after 0.25 s, as the game's bursts do when cloned on demand.
+    private static readonly Template TimedBurst = new("TimedBurst", () =>
+    {
+        var go = new GameObject("TimedBurst");
+        go.transform.localScale = new Vector3(2f);
+        go.AddComponent<AutoDestroy>().Timer = 0.25f;
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.count = 6;
+        burst.speed = new ValueRange(0f);
+        burst.lifetime = new ValueRange(5f);
+        return go;
+    });
+
+    [Fact]
+    public void A_burst_taken_at_a_world_pose_starts_its_particles_there_and_its_own_timer_never_removes_a_pooled_clone()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool();
+        var first = pool.Take(TimedBurst, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        Assert.All(first.GetComponent<ParticleBurst>()!.GetParticles().ToArray(), p => Assert.Equal(new Vector3(3f, 0f, 0f), p.position));
+        pool.ReturnAfter(first, 0.3f);
+        for (var i = 0; i < 10; i++)
+        {
+            world.Tick(0.1f);
+            pool.Update(world);
+        }
+        Assert.False(first.isDestroyed);
+        Assert.Equal(1, pool.ParkedCount);
+
+        var again = pool.Take(TimedBurst, new Vector3(-2f, 0f, 4f), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal((new Vector3(-2f, 0f, 4f), new Vector3(2f)), (again.transform.position, again.transform.localScale));
+        var particles = again.GetComponent<ParticleBurst>()!.GetParticles().ToArray();
+        Assert.Equal(6, particles.Length);
+        Assert.All(particles, p => Assert.Equal(new Vector3(-2f, 0f, 4f), p.position));
+        for (var i = 0; i < 5; i++)
+            world.Tick(0.1f);
+        Assert.True(again.activeInHierarchy);
+    }
+
     [Fact]
     public void A_returned_clone_comes_back_shown_with_the_templates_pose_and_its_burst_replayed()
     {
