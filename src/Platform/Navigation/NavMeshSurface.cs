@@ -46,10 +46,10 @@ public sealed class NavMeshSurface : Behaviour
     private const int RetiredKept = 1;
 
     private readonly NavigationGridBuilder builder = new();
-    // The grid replaced by the last build, filled again once no agent can still stand on it (two frames on);
-    // a surface thus holds two grids, and a third only for builds that come closer than that.
+    // The grid replaced by the last build, filled again once no agent stands on it any more (agents move to a new
+    // grid in the navigation step that finishes it); a surface thus holds two grids, and a third only while agents
+    // that have not stepped since (a paused game) still stand on the old one.
     private readonly List<NavigationGrid> retired = [];
-    private readonly List<int> retiredFrame = [];
     private string? pendingWarning;
 
     /// <summary>Rebuilds the grid now from the areas enabled at this moment.</summary>
@@ -86,6 +86,8 @@ public sealed class NavMeshSurface : Behaviour
     {
         var nav = gameObject.world.GetModule<NavigationWorld>();
         var settings = new NavigationBuildSettings(cellSize, agentRadius, agentHeight, maxStepHeight, maxSlope).Sanitized();
+        // A build asked for again while one runs refills the grid it was filling: nothing walks that one yet.
+        var unfinished = builder.IsRunning ? builder.Target : null;
         builder.Reset();
         var areas = nav.Areas;
         for (var i = 0; i < areas.Count; i++)
@@ -98,7 +100,7 @@ public sealed class NavMeshSurface : Behaviour
             else if (WalkableFace.TryCreate(area, settings.MaxSlope, out var face))
                 builder.AddFace(face);
         }
-        builder.Begin(settings, SpareGrid());
+        builder.Begin(settings, unfinished ?? SpareGrid());
         var used = builder.UsedCellSize;
         pendingWarning = used > settings.CellSize
             ? $"NavMeshSurface '{name}': the walkable area is too large for cells of {settings.CellSize} m; built with {used:0.###} m."
@@ -117,14 +119,13 @@ public sealed class NavMeshSurface : Behaviour
 
     private NavigationGrid SpareGrid()
     {
-        var frame = world.Clock.frameCount;
+        var nav = world.GetModule<NavigationWorld>();
         for (var i = 0; i < retired.Count; i++)
         {
-            if (frame - retiredFrame[i] < 2)
-                continue;
             var grid = retired[i];
+            if (nav.IsStoodOn(grid))
+                continue;
             retired.RemoveAt(i);
-            retiredFrame.RemoveAt(i);
             return grid;
         }
         return new NavigationGrid();
@@ -143,12 +144,8 @@ public sealed class NavMeshSurface : Behaviour
         {
             navMeshData.isRetired = true;
             if (retired.Count == RetiredKept)
-            {
                 retired.RemoveAt(0);
-                retiredFrame.RemoveAt(0);
-            }
             retired.Add(navMeshData);
-            retiredFrame.Add(world.Clock.frameCount);
         }
         navMeshData = grid;
         if (grid != null)

@@ -80,6 +80,15 @@ public sealed class NavigationWorld : WorldModule
         return false;
     }
 
+    /// <summary>True while an enabled agent is placed on <paramref name="grid"/>.</summary>
+    internal bool IsStoodOn(NavigationGrid grid)
+    {
+        for (var i = 0; i < agents.Count; i++)
+            if (ReferenceEquals(agents[i].placedGrid, grid))
+                return true;
+        return false;
+    }
+
     /// <summary>The walkable span nearest to <paramref name="point"/> over every usable grid.</summary>
     internal bool FindNearest(Vector3 point, float maxDistance, out NavigationGrid grid, out int span, out Vector3 nearest)
     {

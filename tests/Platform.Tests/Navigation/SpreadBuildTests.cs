@@ -84,20 +84,72 @@ public sealed class SpreadBuildTests
         AssertSameGrid(NavigationScene.Create(withRamp: true).Surface.navMeshData!, scene.Surface.navMeshData!);
     }
 
-    [Fact]
-    public void Rebuilding_refills_the_grids_it_retired_instead_of_making_new_ones()
+    public enum NextAsk
+    {
+        FramesLater,
+        AsSoonAsDone,
+        Midway,
+    }
+
+    /// <summary>Rebuilds asked for a while after the last, as soon as it is done, or again while one runs (a zone opening as the ladder moves).</summary>
+    [Theory]
+    [InlineData(NextAsk.FramesLater)]
+    [InlineData(NextAsk.AsSoonAsDone)]
+    [InlineData(NextAsk.Midway)]
+    public void Rebuilding_refills_the_grids_it_retired_instead_of_making_new_ones(NextAsk ask)
     {
         var scene = NavigationScene.Create();
+        scene.Surface.buildVisitsPerFrame = 2000;
+        var agent = scene.Agent("walker", new Vector3(6f, 0f, 6f));
+        agent.SetDestination(new Vector3(6f, 0f, -6f));
         var grids = new HashSet<NavigationGrid>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < 6; i++)
         {
             scene.Surface.UpdateNavMesh();
+            if (ask == NextAsk.Midway)
+            {
+                scene.Run(1);
+                Assert.True(scene.Surface.isUpdating);
+                scene.Surface.UpdateNavMesh();
+            }
             scene.RunUntil(() => !scene.Surface.isUpdating);
-            scene.Run(2);
+            if (ask == NextAsk.FramesLater)
+                scene.Run(2);
             grids.Add(scene.Surface.navMeshData!);
         }
         Assert.True(grids.Count <= 2, $"{grids.Count} grids for six rebuilds");
         Assert.Equal(7, scene.Surface.buildCount);
+        scene.Run(1);
+        Assert.Same(scene.Surface.navMeshData, agent.placedGrid);
+    }
+
+    [Fact]
+    public void A_grid_an_agent_still_stands_on_is_not_refilled_while_the_game_is_paused()
+    {
+        var scene = NavigationScene.Create();
+        var agent = scene.Agent("walker", new Vector3(6f, 0f, 6f));
+        scene.Run(1);
+        var stoodOn = scene.Surface.navMeshData!;
+        Assert.Same(stoodOn, agent.placedGrid);
+
+        // Paused, the agents do not step, so none moves to a new grid.
+        scene.World.Clock.timeScale = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Surface.UpdateNavMesh();
+            scene.RunUntil(() => !scene.Surface.isUpdating);
+            scene.Run(3);
+            Assert.NotSame(stoodOn, scene.Surface.navMeshData);
+            Assert.Same(stoodOn, agent.placedGrid);
+            Assert.Equal(NavigationScene.Create().Surface.navMeshData!.spanCount, stoodOn.spanCount);
+        }
+
+        scene.World.Clock.timeScale = 1f;
+        scene.Run(1);
+        Assert.Same(scene.Surface.navMeshData, agent.placedGrid);
+        Assert.True(agent.SetDestination(RoomGoal));
+        scene.RunUntil(() => agent.remainingDistance < 0.01f && agent.velocity.Length() < 0.01f);
+        Assert.Equal(NavigationScene.RoomFloor, agent.transform.position.Y, 0.05f);
     }
 
     [Fact]
