@@ -96,6 +96,22 @@ public sealed class ClonePoolTests
     }
 
     [Fact]
+    public void A_clone_its_user_hid_is_parked_all_the_same_and_a_second_return_parks_it_once()
+    {
+        new World().MakeCurrent();
+        var pool = new ClonePool();
+        var screen = new GameObject("Screen").transform;
+        var hidden = pool.Take(Spark, screen);
+        hidden.SetActive(false);
+        pool.Return(hidden);
+        pool.Return(hidden);
+        Assert.Equal(1, pool.ParkedCount);
+        Assert.NotSame(screen, hidden.transform.parent);
+        Assert.Same(hidden, pool.Take(Spark, screen));
+        Assert.True(hidden.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_clone_returned_after_a_delay_stays_until_its_time_and_a_destroyed_one_is_replaced()
     {
         var world = new World().MakeCurrent();

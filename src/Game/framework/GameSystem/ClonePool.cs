@@ -112,10 +112,12 @@ public sealed class ClonePool
             timed.RemoveAt(at);
             timedAt.RemoveAt(at);
         }
-        if (!clone.activeSelf)
+        // A clone hidden by its user (a price while the airplane is away) is parked all the same.
+        var parking = Shelf(clone.world).transform;
+        if (ReferenceEquals(clone.transform.parent, parking))
             return;
         clone.SetActive(false);
-        clone.transform.SetParent(Shelf(clone.world).transform, worldPositionStays: false);
+        clone.transform.SetParent(parking, worldPositionStays: false);
         if (!free.TryGetValue(template, out var stack))
         {
             stack = new Stack<GameObject>(8);
