@@ -38,6 +38,8 @@ internal static class AutoplayFrameBench
         Console.WriteLine($"Measured {measured} cycles after {warm} warm-up cycles: {frames} frames, {F(sim)} s of game time, {play.World.Objects.ObjectCount} objects at the end");
         Console.WriteLine($"Tick (game + platform): median {F(Micro(Percentile(ticks, 0.50)))} us, p95 {F(Micro(Percentile(ticks, 0.95)))} us, p99 {F(Micro(Percentile(ticks, 0.99)))} us, worst {F(Micro(ticks[^1]))} us, mean {F(tickSeconds * 1e6 / frames)} us");
         Console.WriteLine($"Allocated per frame: tick {F(probe.TickBytes / (double)frames, "0.##")} bytes ({probe.AllocatingTicks} of {frames} ticks allocated), tick + autoplayer {F(allBytes / (double)frames, "0.##")} bytes; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
+        var median = Percentile(ticks, 0.50);
+        Console.WriteLine($"Steadiness: worst/median {F(ticks[^1] / (double)Math.Max(1, median), "0.0")}x (goal <= 30), allocating ticks {F(probe.AllocatingTicks * 1000.0 / frames, "0.00")} per 1,000 (goal <= 1), {F(probe.TickBytes / (double)frames, "0.00")} bytes per frame (goal < 8); worst tick at frame {probe.WorstFrame}");
         Console.WriteLine($"Autoplayer: mean {F((wall.Elapsed.TotalSeconds - tickSeconds) * 1e6 / frames)} us per frame (wall time less the ticks)");
         Console.WriteLine($"Headless speed: {F(sim / wall.Elapsed.TotalSeconds)}x real time ({F(wall.Elapsed.TotalSeconds, "0.000")} s of wall time for {F(sim)} s of game time)");
         if (probe.AllocatingTicks > 0)
@@ -56,6 +58,9 @@ internal static class AutoplayFrameBench
         private int count;
         private bool measuring;
 
+        private long worst;
+
+        public int WorstFrame { get; private set; }
         public long TotalTicks { get; private set; }
         public long TickBytes { get; private set; }
         public int AllocatingTicks { get; private set; }
@@ -81,6 +86,11 @@ internal static class AutoplayFrameBench
             if (count == durations.Length)
                 Array.Resize(ref durations, durations.Length * 2);
             durations[count++] = took;
+            if (took > worst)
+            {
+                worst = took;
+                WorstFrame = world.Clock.frameCount - 1;
+            }
             TotalTicks += took;
             if (allocated > 0)
             {

@@ -7,8 +7,9 @@ namespace Tarmac.Bench;
 /// <c>alloc</c>: bytes allocated per world tick in a steady world. <c>physics</c>: bytes and microseconds per
 /// physics step among 300 static colliders. <c>navigation</c>: the same for 20 walking agents. <c>autoplay</c>: the
 /// game's frame cost, allocation and headless speed while the autoplayer plays. <c>soak</c>: heap and object
-/// counts over 50 autoplayed cycles. <c>frames</c>: the game's window against bare replays of a dumped frame
-/// (<c>replay-frame FILE</c> replays one). <c>bdn</c> (default): BenchmarkDotNet.
+/// counts over 50 autoplayed cycles. <c>rebuild</c>: the walkable surface's rebuild, whole and spread over frames.
+/// <c>frames</c>: the game's window against bare replays of a dumped frame (<c>replay-frame FILE</c> replays one).
+/// <c>bdn</c> (default): BenchmarkDotNet.
 /// </summary>
 public static class Program
 {
@@ -21,6 +22,7 @@ public static class Program
         ["soak"] = AutoplaySoak.Run,
         ["frames"] = FrameReplayBench.Run,
         ["replay-frame"] = FrameReplay.Run,
+        ["rebuild"] = SurfaceRebuildBench.Run,
         ["bdn"] = RunBenchmarkDotNet,
     };
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
@@ -42,6 +41,9 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
 
     // Reused every frame so that walking a copy of the live list allocates nothing.
     private readonly List<BubbleUIData> snapshot = [];
+
+    private readonly ClonePool pool = new();
+    private readonly Dictionary<GameObject, BubbleUIData> records = new(ReferenceEqualityComparer.Instance);
 
     public override void OnInit()
     {
@@ -161,12 +163,12 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
                 if (!Prepare(data, target))
                     return;
                 SetIcon(bubbleData!, data.FoodType);
-                SetText(bubbleData!, "x" + data.Amount.ToString(CultureInfo.InvariantCulture));
+                SetText(bubbleData!, AmountText.Times(data.Amount));
                 break;
             case BubbleUIType.Unlock:
                 if (!Prepare(data, target))
                     return;
-                SetText(bubbleData!, data.Amount.ToString(CultureInfo.InvariantCulture));
+                SetText(bubbleData!, AmountText.Of(data.Amount));
                 break;
             default:
                 return;
@@ -175,33 +177,39 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
             BubbleDestroy(bubbleData!);
     }
 
-    /// <summary>Clones a bubble under the screen, places it on its target's screen point at once and records it.</summary>
+    /// <summary>Shows a bubble under the screen, places it on its target's screen point at once and records it.</summary>
     public void BubbleCreate(Template template, BubbleUIType type, Transform target)
     {
-        var clone = Instantiate(template, screen.transform);
+        // Bubbles come and go with every order and price: their clones and records are kept and shown again.
+        var clone = pool.Take(template, screen.transform);
         var camera = Camera.main;
         if (camera != null)
             clone.transform.position = ScreenPoint(camera, target);
         // A price asked for while the airplane is away waits hidden for the landing.
         if (type == BubbleUIType.Unlock && airplaneAway)
             clone.SetActive(false);
-        bubbleData = new BubbleUIData
+        if (!records.TryGetValue(clone, out var record))
         {
-            Type = type,
-            Transform = clone.transform,
-            Rect = clone.GetComponent<RectTransform>()
-                ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(RectTransform)}."),
-            Component = clone.GetComponent<BubbleUIComponent>()
-                ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(BubbleUIComponent)}."),
-            Target = target,
-        };
-        bubbleList.Add(bubbleData);
+            record = new BubbleUIData
+            {
+                Transform = clone.transform,
+                Rect = clone.GetComponent<RectTransform>()
+                    ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(RectTransform)}."),
+                Component = clone.GetComponent<BubbleUIComponent>()
+                    ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(BubbleUIComponent)}."),
+            };
+            records.Add(clone, record);
+        }
+        record.Type = type;
+        record.Target = target;
+        bubbleData = record;
+        bubbleList.Add(record);
     }
 
     public void BubbleDestroy(BubbleUIData bubble)
     {
         bubbleList.Remove(bubble);
-        Destroy(bubble.Transform.gameObject);
+        pool.Return(bubble.Transform.gameObject);
     }
 
     // An order or price request: finds or creates the bubble; false when there is none and none is wanted.

@@ -4,8 +4,10 @@ using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 
 /// <summary>
-/// Plays the short effects that gameplay asks for on <see cref="EffectSignal"/>: clones the effect's template at
-/// or under the given transform and lets the engine destroy the clone after the effect's lifetime.
+/// Plays the short effects that gameplay asks for on <see cref="EffectSignal"/>: shows a clone of the effect's
+/// template at or under the given transform and takes it away after the effect's lifetime. The clones are kept
+/// and shown again (an effect holds nothing but its pose and its burst, which replays when shown), so an
+/// effect allocates nothing once each kind has been shown.
 /// </summary>
 public sealed class EffectLoadingSystem : GameSystem
 {
@@ -21,7 +23,11 @@ public sealed class EffectLoadingSystem : GameSystem
     /// <summary>By index: money pickup, zone opening, camera overlay, served passenger.</summary>
     internal List<Template> effectList = [];
 
+    private readonly ClonePool pool = new();
+
     public override void OnInit() => Signals.Get<EffectSignal>().AddListener(EffectCreate);
+
+    public override void OnUpdate() => pool.Update(world);
 
     public void EffectCreate(Transform spawn, EffectType type, Vector3 position)
     {
@@ -38,13 +44,13 @@ public sealed class EffectLoadingSystem : GameSystem
                 break;
             case EffectType.Camera:
                 // Under the camera with the template's own local pose, so it travels with the view.
-                Destroy(Instantiate(effectList[2], spawn), position.X);
+                pool.ReturnAfter(pool.Take(effectList[2], spawn), position.X);
                 break;
         }
     }
 
-    // Placed while it is built: a burst throws its particles out as it wakes, so a clone moved afterwards would
-    // leave them where the template stands.
-    private static void Burst(Template template, Vector3 at) =>
-        Destroy(Instantiate(template, at, Quaternion.Identity), BurstLifetime);
+    // Placed before it is shown: a burst throws its particles out as it wakes, so a clone moved afterwards would
+    // leave them where it was parked.
+    private void Burst(Template template, Vector3 at) =>
+        pool.ReturnAfter(pool.Take(template, at, Quaternion.Identity), BurstLifetime);
 }

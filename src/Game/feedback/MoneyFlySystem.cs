@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Cameras;
@@ -197,7 +196,7 @@ public sealed class MoneyFlySystem : GameSystemWithScreen<ResourceUIScreen>
         var text = screen.MoneyText;
         if (text == null)
             return;
-        text.text = (player.MoneyAmount - heldBack).ToString(CultureInfo.InvariantCulture);
+        text.text = AmountText.Of(player.MoneyAmount - heldBack);
     }
 
     /// <summary>The world point's screen point, kept on the screen (money picked up at the edge starts at the edge).</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Ostrel;
 using Tarmac.Platform.Analytics;
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Routines;
 using Tarmac.Platform.Signals;
@@ -25,7 +26,8 @@ public sealed class SettingsLoadingSystem : GameSystemWithScreen<SettingsUIScree
     /// <summary>False while a haptic's cooldown runs.</summary>
     internal bool isVibration = true;
 
-    private WaitForSeconds? cooldownWait;
+    /// <summary>Scaled time at which the running cooldown ends; kept as a time, so a haptic starts no routine.</summary>
+    private float cooldownEnd;
 
     public override void OnInit()
     {
@@ -79,19 +81,13 @@ public sealed class SettingsLoadingSystem : GameSystemWithScreen<SettingsUIScree
 
     public void Vibration(HapticKind type)
     {
+        if (!isVibration && Time.time >= cooldownEnd)
+            isVibration = true;
         if (!player.IsVibration || !isVibration)
             return;
         Haptics.Play(type);
         isVibration = false;
-        StartRoutine(Cooldown());
-    }
-
-    public IEnumerator Cooldown()
-    {
-        if (cooldownWait == null || cooldownWait.Seconds != cooldownVibration)
-            cooldownWait = new WaitForSeconds(cooldownVibration);
-        yield return cooldownWait;
-        isVibration = true;
+        cooldownEnd = Time.time + cooldownVibration;
     }
 
     public IEnumerator GameLaunch()

@@ -32,6 +32,7 @@ public sealed class NavMeshAgent : Behaviour
     private int goalSpan = -1;
     private Vector3 requested;
     private bool replanPending;
+    private bool planQueued;
     private bool warned;
     private float sinceReplan = ReplanInterval;
     private float remainingAtStart;
@@ -73,8 +74,11 @@ public sealed class NavMeshAgent : Behaviour
 
     public bool hasPath { get; private set; }
 
-    /// <summary>Always false: paths are computed when they are asked for.</summary>
-    public bool pathPending => false;
+    /// <summary>
+    /// True while a path asked for waits its turn: the frame's path searches were used up (many agents asking at
+    /// once, or all moving over to a rebuilt surface), so it is computed in one of the next frames.
+    /// </summary>
+    public bool pathPending => planQueued || (hasPath && replanPending);
 
     public NavMeshPathStatus pathStatus => hasPath ? ownPath.status : NavMeshPathStatus.PathInvalid;
 
@@ -155,6 +159,15 @@ public sealed class NavMeshAgent : Behaviour
                 ownPath.SetCorner(ownPath.cornerCount - 1, goalPoint);
             return true;
         }
+        if (!nav.MaySearch())
+        {
+            // An agent with a path keeps following it meanwhile; one without waits where it is.
+            if (hasPath)
+                replanPending = true;
+            else
+                planQueued = true;
+            return true;
+        }
         return Plan(nav, goal, goalPoint);
     }
 
@@ -162,6 +175,7 @@ public sealed class NavMeshAgent : Behaviour
     public void ResetPath()
     {
         hasPath = false;
+        planQueued = false;
         ownPath.ClearCorners();
         goalSpan = -1;
         cornerIndex = 0;
@@ -222,7 +236,7 @@ public sealed class NavMeshAgent : Behaviour
         sinceReplan += dt;
         if (crowded && !touching)
             crowded = false;
-        if (hasPath && replanPending)
+        if ((planQueued || (hasPath && replanPending)) && nav.MaySearch())
             Replan(nav);
         remainingAtStart = hasPath ? RemainingGroundDistance() : 0f;
         if (hasPath)
@@ -418,6 +432,7 @@ public sealed class NavMeshAgent : Behaviour
     private void Replan(NavigationWorld nav)
     {
         replanPending = false;
+        planQueued = false;
         var goal = grid!.FindNearestSpan(requested, float.PositiveInfinity, out var goalPoint, out _);
         if (goal < 0 || !Plan(nav, goal, goalPoint))
             ResetPath();
@@ -429,6 +444,7 @@ public sealed class NavMeshAgent : Behaviour
         crowded = false;
         var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, ownPath);
         replanPending = false;
+        planQueued = false;
         if (status == NavMeshPathStatus.PathInvalid)
         {
             hasPath = false;

@@ -27,19 +27,68 @@ public sealed class NavMeshSurface : Behaviour
 
     public NavMeshCollectObjects collectObjects = NavMeshCollectObjects.All;
 
+    /// <summary>
+    /// Cell and span visits a spread build (<see cref="UpdateNavMesh"/>) does per frame, a height or outline test
+    /// counting as several: the airport's surface takes about 1.1 million, so a rebuild is ready in a little over
+    /// a second, each frame's share a few times an ordinary frame's work.
+    /// </summary>
+    public int buildVisitsPerFrame = 16384;
+
     /// <summary>The grid of the last build, or null before the first.</summary>
     public NavigationGrid? navMeshData { get; private set; }
 
     /// <summary>How many times this surface has been built.</summary>
     public int buildCount { get; private set; }
 
+    /// <summary>True while a spread build runs; agents keep walking on the previous grid meanwhile.</summary>
+    public bool isUpdating => builder.IsRunning;
+
+    private const int RetiredKept = 1;
+
+    private readonly NavigationGridBuilder builder = new();
+    // The grid replaced by the last build, filled again once no agent stands on it any more (agents move to a new
+    // grid in the navigation step that finishes it); a surface thus holds two grids, and a third only while agents
+    // that have not stepped since (a paused game) still stand on the old one.
+    private readonly List<NavigationGrid> retired = [];
+    private string? pendingWarning;
+
     /// <summary>Rebuilds the grid now from the areas enabled at this moment.</summary>
     public void Build()
     {
+        BeginBuild();
+        builder.Step(int.MaxValue);
+        FinishBuild();
+    }
+
+    /// <summary>
+    /// Rebuilds the grid from the areas enabled at this moment, spread over the next frames
+    /// (<see cref="buildVisitsPerFrame"/> each): agents keep the current grid until the new one is complete,
+    /// then move over to it and plan their paths again. A call while one runs starts it again from the new areas.
+    /// </summary>
+    public void UpdateNavMesh()
+    {
+        BeginBuild();
+        // The work starts with the navigation module's step; a surface with nothing to build is done at once.
+        if (!builder.IsRunning)
+            FinishBuild();
+    }
+
+    /// <summary>Called by the navigation module each frame while a spread build runs.</summary>
+    internal void StepBuild()
+    {
+        if (builder.IsRunning && !builder.Step(Math.Max(1, buildVisitsPerFrame)))
+            return;
+        if (builder.Target != null)
+            FinishBuild();
+    }
+
+    private void BeginBuild()
+    {
         var nav = gameObject.world.GetModule<NavigationWorld>();
         var settings = new NavigationBuildSettings(cellSize, agentRadius, agentHeight, maxStepHeight, maxSlope).Sanitized();
-        var faces = new List<WalkableFace>();
-        var obstacles = new List<ObstacleFootprint>();
+        // A build asked for again while one runs refills the grid it was filling: nothing walks that one yet.
+        var unfinished = builder.IsRunning ? builder.Target : null;
+        builder.Reset();
         var areas = nav.Areas;
         for (var i = 0; i < areas.Count; i++)
         {
@@ -47,26 +96,57 @@ public sealed class NavMeshSurface : Behaviour
             if (collectObjects == NavMeshCollectObjects.Children && !area.transform.IsChildOf(transform))
                 continue;
             if (area.kind == NavMeshAreaKind.Obstacle)
-            {
-                if (ObstacleFootprint.Create(area) is { } obstacle)
-                    obstacles.Add(obstacle);
-            }
+                builder.AddObstacle(area);
             else if (WalkableFace.TryCreate(area, settings.MaxSlope, out var face))
-                faces.Add(face);
+                builder.AddFace(face);
         }
-        var grid = NavigationGridBuilder.Build(faces, obstacles, settings, out var used);
-        if (used > settings.CellSize)
-            Debug.LogWarning($"NavMeshSurface '{name}': the walkable area is too large for cells of {settings.CellSize} m; built with {used:0.###} m.");
+        builder.Begin(settings, unfinished ?? SpareGrid());
+        var used = builder.UsedCellSize;
+        pendingWarning = used > settings.CellSize
+            ? $"NavMeshSurface '{name}': the walkable area is too large for cells of {settings.CellSize} m; built with {used:0.###} m."
+            : null;
+    }
+
+    private void FinishBuild()
+    {
+        var grid = builder.Target!;
+        builder.Reset();
+        if (pendingWarning != null)
+            Debug.LogWarning(pendingWarning);
+        pendingWarning = null;
         Replace(grid);
     }
 
+    private NavigationGrid SpareGrid()
+    {
+        var nav = world.GetModule<NavigationWorld>();
+        for (var i = 0; i < retired.Count; i++)
+        {
+            var grid = retired[i];
+            if (nav.IsStoodOn(grid))
+                continue;
+            retired.RemoveAt(i);
+            return grid;
+        }
+        return new NavigationGrid();
+    }
+
     /// <summary>Drops the built grid; agents on it stop until a surface is built again.</summary>
-    public void RemoveData() => Replace(null);
+    public void RemoveData()
+    {
+        builder.Reset();
+        Replace(null);
+    }
 
     private void Replace(NavigationGrid? grid)
     {
         if (navMeshData != null)
+        {
             navMeshData.isRetired = true;
+            if (retired.Count == RetiredKept)
+                retired.RemoveAt(0);
+            retired.Add(navMeshData);
+        }
         navMeshData = grid;
         if (grid != null)
             buildCount++;

@@ -18,48 +18,88 @@ public sealed class NavigationGrid : INavigationGraph
     private static readonly int[] DirX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] DirZ = [0, 0, 1, -1, 1, -1, 1, -1];
 
-    private readonly int[] cellStart;
-    private readonly int[] spanCell;
-    private readonly float[] spanHeight;
-    private readonly float[] spanSlopeX;
-    private readonly float[] spanSlopeZ;
-    private readonly int[] links;
-    private readonly float[] linkCost;
-    private readonly int[] spanColumn;
-    private readonly int[] spanRow;
+    // The arrays may be longer than this grid needs: a surface refills the same grid objects build after
+    // build, so a rebuild allocates nothing once the arrays have grown to the level's size.
+    internal int[] cellStart = [0];
+    internal int[] spanCell = [];
+    internal float[] spanHeight = [];
+    internal float[] spanSlopeX = [];
+    internal float[] spanSlopeZ = [];
+    internal int[] links = [];
+    internal float[] linkCost = [];
+    internal int[] spanColumn = [];
+    internal int[] spanRow = [];
+    private int spans;
+
+    internal NavigationGrid()
+    {
+    }
 
     internal NavigationGrid(
         Vector2 origin, float cellSize, int width, int depth,
         int[] cellStart, int[] spanCell, float[] spanHeight, float[] spanSlopeX, float[] spanSlopeZ, int[] links)
     {
-        this.origin = origin;
-        this.cellSize = cellSize;
-        this.width = width;
-        this.depth = depth;
+        Prepare(origin, cellSize, width, depth);
         this.cellStart = cellStart;
+        SetSpanCount(spanCell.Length);
         this.spanCell = spanCell;
         this.spanHeight = spanHeight;
         this.spanSlopeX = spanSlopeX;
         this.spanSlopeZ = spanSlopeZ;
         this.links = links;
-        // Searches read these for every neighbour: work them out once instead of dividing and taking roots.
-        spanColumn = new int[spanCell.Length];
-        spanRow = new int[spanCell.Length];
-        for (var i = 0; i < spanCell.Length; i++)
+        for (var i = 0; i < spans; i++)
+            PrepareSpan(i);
+        for (var i = 0; i < spans * Directions; i++)
+            PrepareLink(i);
+    }
+
+    /// <summary>Starts a refill: the shape of the grid, with room for every cell; the spans come later.</summary>
+    internal void Prepare(Vector2 gridOrigin, float size, int columns, int rows)
+    {
+        origin = gridOrigin;
+        cellSize = size;
+        width = columns;
+        depth = rows;
+        spans = 0;
+        isRetired = false;
+        if (cellStart.Length < columns * rows + 1)
+            cellStart = new int[columns * rows + 1];
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> spans and their links.</summary>
+    internal void SetSpanCount(int count)
+    {
+        spans = count;
+        if (spanCell.Length >= count)
+            return;
+        spanCell = new int[count];
+        spanHeight = new float[count];
+        spanSlopeX = new float[count];
+        spanSlopeZ = new float[count];
+        spanColumn = new int[count];
+        spanRow = new int[count];
+        links = new int[count * Directions];
+        linkCost = new float[count * Directions];
+    }
+
+    // Searches read these for every neighbour: work them out once instead of dividing and taking roots.
+    internal void PrepareSpan(int span)
+    {
+        spanColumn[span] = spanCell[span] % width;
+        spanRow[span] = spanCell[span] / width;
+    }
+
+    internal void PrepareLink(int link)
+    {
+        var next = links[link];
+        if (next < 0)
         {
-            spanColumn[i] = spanCell[i] % width;
-            spanRow[i] = spanCell[i] / width;
+            linkCost[link] = 0f;
+            return;
         }
-        linkCost = new float[links.Length];
-        for (var i = 0; i < links.Length; i++)
-        {
-            var next = links[i];
-            if (next < 0)
-                continue;
-            var flat = i % Directions < 4 ? cellSize : cellSize * Sqrt2;
-            var rise = spanHeight[next] - spanHeight[i / Directions];
-            linkCost[i] = MathF.Sqrt(flat * flat + rise * rise);
-        }
+        var flat = link % Directions < 4 ? cellSize : cellSize * Sqrt2;
+        var rise = spanHeight[next] - spanHeight[link / Directions];
+        linkCost[link] = MathF.Sqrt(flat * flat + rise * rise);
     }
 
     /// <summary>A placeholder grid with no cells; never handed to a surface.</summary>
@@ -68,22 +108,22 @@ public sealed class NavigationGrid : INavigationGraph
     internal static NavigationGrid CreateEmpty() => new(Vector2.Zero, 1f, 0, 0, [0], [], [], [], [], []);
 
     /// <summary>The corner of cell (0, 0) with the smallest x and z.</summary>
-    public Vector2 origin { get; }
+    public Vector2 origin { get; private set; }
 
-    public float cellSize { get; }
+    public float cellSize { get; private set; }
 
-    public int width { get; }
+    public int width { get; private set; }
 
-    public int depth { get; }
+    public int depth { get; private set; }
 
-    public int spanCount => spanCell.Length;
+    public int spanCount => spans;
 
     /// <summary>Set when the surface that built this grid rebuilt or dropped it; agents on it look again.</summary>
     public bool isRetired { get; internal set; }
 
     // ---- graph -----------------------------------------------------------------------------------------
 
-    public int NodeCount => spanCell.Length;
+    public int NodeCount => spans;
 
     public int MaxNeighbours => Directions;
 
@@ -177,7 +217,7 @@ public sealed class NavigationGrid : INavigationGraph
     {
         nearest = point;
         distance = float.PositiveInfinity;
-        if (spanCell.Length == 0 || !(maxDistance >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        if (spans == 0 || !(maxDistance >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
             return -1;
         CellCoordinates(point.X, point.Z, out var cx, out var cz);
         var best = -1;

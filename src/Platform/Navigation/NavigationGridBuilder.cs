@@ -7,21 +7,90 @@ namespace Tarmac.Platform.Navigation;
 /// spans per cell, drop spans without head room under a higher one, carve the obstacles grown by the agent
 /// radius, then link spans whose height step is small enough.
 /// </summary>
-internal static class NavigationGridBuilder
+/// <remarks>
+/// A build is a job that can run in slices: <see cref="Begin"/> takes the inputs, each <see cref="Step"/> does
+/// about as many cell and span visits as its budget allows and says when the grid is finished. The inputs are
+/// copied at the start, so the scene may change while a build runs. The working arrays and the target grid's
+/// arrays are kept between builds: once they have grown to the level's size, building allocates nothing.
+/// </remarks>
+internal sealed class NavigationGridBuilder
 {
-    // Working arrays kept between builds: a level rebuilds its surface every time a door or a zone changes it,
-    // and only the finished grid needs fresh memory. One set per thread; builds never nest.
-    [ThreadStatic]
-    private static Scratch? scratch;
+    private readonly List<WalkableFace> faces = [];
+    private readonly List<ObstacleFootprint> obstacles = [];
+    private readonly List<ObstacleFootprint> spareObstacles = [];
+    private readonly List<RawSpan> raw = [];
+    private int[] offsets = [];
+    private int[] fill = [];
+    private RawSpan[] ordered = [];
+    private bool[] keep = [];
 
-    public static NavigationGrid Build(
-        IReadOnlyList<WalkableFace> faces, IReadOnlyList<ObstacleFootprint> obstacles, NavigationBuildSettings settings, out float usedCellSize)
+    private NavigationGrid? grid;
+    private NavigationBuildSettings settings;
+    private Vector2 origin;
+    private int width;
+    private int depth;
+    private int cellCount;
+    private Phase phase = Phase.Done;
+    private int cursor;
+    private int row;
+    private int kept;
+
+    private enum Phase { Rasterise, Count, Sum, Order, Sort, HeadRoom, Carve, CellStart, Spans, LinkStraight, LinkDiagonal, Prepare, Done }
+
+    /// <summary>True between <see cref="Begin"/> and the step that finishes the grid.</summary>
+    public bool IsRunning => phase != Phase.Done;
+
+    /// <summary>The cell size in use: larger than asked for when the area would need too many cells.</summary>
+    public float UsedCellSize => settings.CellSize;
+
+    /// <summary>The grid being filled; it must not be in use until the build is finished.</summary>
+    public NavigationGrid? Target => grid;
+
+    /// <summary>Clears the inputs of a new build.</summary>
+    public void Reset()
     {
-        settings = settings.Sanitized();
-        usedCellSize = settings.CellSize;
-        if (faces.Count == 0)
-            return NavigationGrid.CreateEmpty();
+        faces.Clear();
+        for (var i = 0; i < obstacles.Count; i++)
+            spareObstacles.Add(obstacles[i]);
+        obstacles.Clear();
+        phase = Phase.Done;
+        grid = null;
+    }
 
+    public void AddFace(in WalkableFace face) => faces.Add(face);
+
+    /// <summary>Adds the footprint of an obstacle box, reusing a footprint of an earlier build.</summary>
+    public void AddObstacle(NavMeshArea area)
+    {
+        ObstacleFootprint footprint;
+        if (spareObstacles.Count > 0)
+        {
+            footprint = spareObstacles[^1];
+            spareObstacles.RemoveAt(spareObstacles.Count - 1);
+        }
+        else
+        {
+            footprint = new ObstacleFootprint();
+        }
+        if (footprint.TrySet(area))
+            obstacles.Add(footprint);
+        else
+            spareObstacles.Add(footprint);
+    }
+
+    /// <summary>Starts filling <paramref name="target"/> from the faces and obstacles added since <see cref="Reset"/>.</summary>
+    public void Begin(NavigationBuildSettings buildSettings, NavigationGrid target)
+    {
+        settings = buildSettings.Sanitized();
+        grid = target;
+        if (faces.Count == 0)
+        {
+            target.Prepare(Vector2.Zero, 1f, 0, 0);
+            target.cellStart[0] = 0;
+            target.SetSpanCount(0);
+            phase = Phase.Done;
+            return;
+        }
         var minX = float.PositiveInfinity;
         var minZ = float.PositiveInfinity;
         var maxX = float.NegativeInfinity;
@@ -37,93 +106,134 @@ internal static class NavigationGridBuilder
         var area = (double)(maxX - minX) * (maxZ - minZ);
         if (area / ((double)cs * cs) > NavigationBuildSettings.MaxCells)
             cs = (float)Math.Sqrt(area / NavigationBuildSettings.MaxCells) * 1.01f;
-        usedCellSize = cs;
         settings = settings with { CellSize = cs };
-        var width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cs));
-        var depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cs));
-        var origin = new Vector2(minX, minZ);
-        var cellCount = width * depth;
-
-        var work = scratch ??= new Scratch();
-        var raw = Rasterise(work, faces, origin, cs, width, depth);
-        var (cellOffsets, ordered) = GroupByCell(work, raw, cellCount);
-        var keep = KeepSpansWithHeadRoom(work, ordered, raw.Count, cellOffsets, cellCount, settings.AgentHeight);
-        Carve(obstacles, ordered, cellOffsets, keep, origin, width, depth, settings);
-
-        var cellStart = new int[cellCount + 1];
-        var kept = 0;
-        for (var c = 0; c < cellCount; c++)
-        {
-            cellStart[c] = kept;
-            for (var s = cellOffsets[c]; s < cellOffsets[c + 1]; s++)
-                if (keep[s])
-                    kept++;
-        }
-        cellStart[cellCount] = kept;
-        var spanCell = new int[kept];
-        var height = new float[kept];
-        var slopeX = new float[kept];
-        var slopeZ = new float[kept];
-        var k = 0;
-        for (var c = 0; c < cellCount; c++)
-        {
-            for (var s = cellOffsets[c]; s < cellOffsets[c + 1]; s++)
-            {
-                if (!keep[s])
-                    continue;
-                spanCell[k] = c;
-                height[k] = ordered[s].Height;
-                slopeX[k] = ordered[s].SlopeX;
-                slopeZ[k] = ordered[s].SlopeZ;
-                k++;
-            }
-        }
-        var links = Link(cellStart, spanCell, height, width, depth, settings);
-        return new NavigationGrid(origin, cs, width, depth, cellStart, spanCell, height, slopeX, slopeZ, links);
+        width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cs));
+        depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cs));
+        origin = new Vector2(minX, minZ);
+        cellCount = width * depth;
+        target.Prepare(origin, cs, width, depth);
+        raw.Clear();
+        Sized(ref offsets, cellCount + 1);
+        Sized(ref fill, cellCount);
+        phase = Phase.Rasterise;
+        cursor = 0;
+        row = -1;
     }
 
-    private static List<RawSpan> Rasterise(Scratch work, IReadOnlyList<WalkableFace> faces, Vector2 origin, float cs, int width, int depth)
+    /// <summary>Does about <paramref name="budget"/> cell and span visits; true once the grid is finished.</summary>
+    public bool Step(int budget)
     {
-        var raw = work.Raw;
-        raw.Clear();
-        for (var f = 0; f < faces.Count; f++)
+        while (phase != Phase.Done && budget > 0)
         {
-            var face = faces[f];
+            switch (phase)
+            {
+                case Phase.Rasterise: Rasterise(ref budget); break;
+                case Phase.Count: Count(ref budget); break;
+                case Phase.Sum: Sum(ref budget); break;
+                case Phase.Order: Order(ref budget); break;
+                case Phase.Sort: Sort(ref budget); break;
+                case Phase.HeadRoom: HeadRoom(ref budget); break;
+                case Phase.Carve: Carve(ref budget); break;
+                case Phase.CellStart: CellStart(ref budget); break;
+                case Phase.Spans: Spans(ref budget); break;
+                case Phase.LinkStraight: LinkStraight(ref budget); break;
+                case Phase.LinkDiagonal: LinkDiagonal(ref budget); break;
+                case Phase.Prepare: Prepare(ref budget); break;
+            }
+        }
+        return phase == Phase.Done;
+    }
+
+    private void Next(Phase next)
+    {
+        phase = next;
+        cursor = 0;
+        row = -1;
+    }
+
+    // One row of one face per visit.
+    private void Rasterise(ref int budget)
+    {
+        var cs = settings.CellSize;
+        while (budget > 0)
+        {
+            if (cursor >= faces.Count)
+            {
+                Array.Clear(offsets, 0, cellCount + 1);
+                Next(Phase.Count);
+                return;
+            }
+            var face = faces[cursor];
             var x0 = Math.Max(0, (int)MathF.Floor((face.MinX - origin.X) / cs));
             var x1 = Math.Min(width - 1, (int)MathF.Floor((face.MaxX - origin.X) / cs));
             var z0 = Math.Max(0, (int)MathF.Floor((face.MinZ - origin.Y) / cs));
             var z1 = Math.Min(depth - 1, (int)MathF.Floor((face.MaxZ - origin.Y) / cs));
-            for (var z = z0; z <= z1; z++)
+            if (row < z0)
+                row = z0;
+            if (row > z1)
             {
-                var cz = origin.Y + (z + 0.5f) * cs;
-                for (var x = x0; x <= x1; x++)
-                {
-                    var cx = origin.X + (x + 0.5f) * cs;
-                    if (face.TryHeightAt(cx, cz, out var h))
-                        raw.Add(new RawSpan(z * width + x, h, face.SlopeX, face.SlopeZ));
-                }
+                cursor++;
+                row = -1;
+                continue;
             }
+            var cz = origin.Y + (row + 0.5f) * cs;
+            for (var x = x0; x <= x1; x++)
+            {
+                var cx = origin.X + (x + 0.5f) * cs;
+                if (face.TryHeightAt(cx, cz, out var h))
+                    raw.Add(new RawSpan(row * width + x, h, face.SlopeX, face.SlopeZ));
+            }
+            // A height test per cell: a few times the cost of the other visits.
+            budget -= 3 * (x1 - x0 + 1) + 2;
+            row++;
         }
-        return raw;
     }
 
-    /// <summary>Counting sort by cell, then by height within each cell (lowest first).</summary>
-    private static (int[] Offsets, RawSpan[] Ordered) GroupByCell(Scratch work, List<RawSpan> raw, int cellCount)
+    // Counting sort by cell, then by height within each cell (lowest first).
+    private void Count(ref int budget)
     {
-        var offsets = Scratch.Cleared(ref work.Offsets, cellCount + 1);
-        for (var i = 0; i < raw.Count; i++)
-            offsets[raw[i].Cell + 1]++;
-        for (var c = 0; c < cellCount; c++)
-            offsets[c + 1] += offsets[c];
-        var fill = Scratch.Cleared(ref work.Fill, cellCount);
-        var ordered = Scratch.Sized(ref work.Ordered, raw.Count);
-        for (var i = 0; i < raw.Count; i++)
+        var end = (int)Math.Min(raw.Count, (long)cursor + budget);
+        var first = cursor;
+        for (; cursor < end; cursor++)
+            offsets[raw[cursor].Cell + 1]++;
+        budget -= end - first + 1;
+        if (cursor >= raw.Count)
+            Next(Phase.Sum);
+    }
+
+    private void Sum(ref int budget)
+    {
+        var end = (int)Math.Min(cellCount, (long)cursor + budget);
+        var first = cursor;
+        for (; cursor < end; cursor++)
+            offsets[cursor + 1] += offsets[cursor];
+        budget -= end - first + 1;
+        if (cursor < cellCount)
+            return;
+        Array.Clear(fill, 0, cellCount);
+        Sized(ref ordered, raw.Count);
+        Next(Phase.Order);
+    }
+
+    private void Order(ref int budget)
+    {
+        var end = (int)Math.Min(raw.Count, (long)cursor + budget);
+        var first = cursor;
+        for (; cursor < end; cursor++)
         {
-            var c = raw[i].Cell;
-            ordered[offsets[c] + fill[c]++] = raw[i];
+            var c = raw[cursor].Cell;
+            ordered[offsets[c] + fill[c]++] = raw[cursor];
         }
-        for (var c = 0; c < cellCount; c++)
+        budget -= end - first + 1;
+        if (cursor >= raw.Count)
+            Next(Phase.Sort);
+    }
+
+    private void Sort(ref int budget)
+    {
+        while (budget > 0 && cursor < cellCount)
         {
+            var c = cursor++;
             // Cells hold a handful of spans: insertion sort.
             for (var i = offsets[c] + 1; i < offsets[c + 1]; i++)
             {
@@ -136,83 +246,165 @@ internal static class NavigationGridBuilder
                 }
                 ordered[j + 1] = item;
             }
+            budget -= 1 + offsets[c + 1] - offsets[c];
         }
-        return (offsets, ordered);
+        if (cursor < cellCount)
+            return;
+        Sized(ref keep, raw.Count);
+        Array.Clear(keep, 0, raw.Count);
+        Next(Phase.HeadRoom);
     }
 
     /// <summary>
     /// The top span of a cell always stays; a lower one stays only with a full agent height of room below
     /// the next kept one. Overlapping floors thus merge into the upper one.
     /// </summary>
-    private static bool[] KeepSpansWithHeadRoom(Scratch work, RawSpan[] ordered, int spanCount, int[] offsets, int cellCount, float agentHeight)
+    private void HeadRoom(ref int budget)
     {
-        var keep = Scratch.Cleared(ref work.Keep, spanCount);
-        for (var c = 0; c < cellCount; c++)
+        while (budget > 0 && cursor < cellCount)
         {
+            var c = cursor++;
             var above = float.PositiveInfinity;
             for (var s = offsets[c + 1] - 1; s >= offsets[c]; s--)
             {
-                if (above - ordered[s].Height < agentHeight)
+                if (above - ordered[s].Height < settings.AgentHeight)
                     continue;
                 keep[s] = true;
                 above = ordered[s].Height;
             }
+            budget -= 1 + offsets[c + 1] - offsets[c];
         }
-        return keep;
+        if (cursor >= cellCount)
+            Next(Phase.Carve);
     }
 
     /// <summary>An obstacle removes a span when its outline, grown by the radius, covers the cell center and it rises above the step height within the agent's height.</summary>
-    private static void Carve(
-        IReadOnlyList<ObstacleFootprint> obstacles, RawSpan[] ordered, int[] offsets, bool[] keep,
-        Vector2 origin, int width, int depth, NavigationBuildSettings settings)
+    private void Carve(ref int budget)
     {
         var cs = settings.CellSize;
         var r = settings.AgentRadius;
-        for (var o = 0; o < obstacles.Count; o++)
+        while (budget > 0)
         {
-            var obstacle = obstacles[o];
+            if (cursor >= obstacles.Count)
+            {
+                Next(Phase.CellStart);
+                kept = 0;
+                return;
+            }
+            var obstacle = obstacles[cursor];
             var x0 = Math.Max(0, (int)MathF.Floor((obstacle.MinX - r - origin.X) / cs));
             var x1 = Math.Min(width - 1, (int)MathF.Floor((obstacle.MaxX + r - origin.X) / cs));
             var z0 = Math.Max(0, (int)MathF.Floor((obstacle.MinZ - r - origin.Y) / cs));
             var z1 = Math.Min(depth - 1, (int)MathF.Floor((obstacle.MaxZ + r - origin.Y) / cs));
-            for (var z = z0; z <= z1; z++)
+            if (row < z0)
+                row = z0;
+            if (row > z1)
             {
-                for (var x = x0; x <= x1; x++)
+                cursor++;
+                row = -1;
+                continue;
+            }
+            var z = row++;
+            // Each cell tests the grown outline, edge by edge.
+            budget -= 8 * (Math.Max(0, x1 - x0) + 1) + 2;
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = z * width + x;
+                if (offsets[cell] == offsets[cell + 1])
+                    continue;
+                var center = new Vector2(origin.X + (x + 0.5f) * cs, origin.Y + (z + 0.5f) * cs);
+                if (!obstacle.Covers(center, r))
+                    continue;
+                for (var s = offsets[cell]; s < offsets[cell + 1]; s++)
                 {
-                    var cell = z * width + x;
-                    if (offsets[cell] == offsets[cell + 1])
-                        continue;
-                    var center = new Vector2(origin.X + (x + 0.5f) * cs, origin.Y + (z + 0.5f) * cs);
-                    if (!obstacle.Covers(center, r))
-                        continue;
-                    for (var s = offsets[cell]; s < offsets[cell + 1]; s++)
-                    {
-                        var h = ordered[s].Height;
-                        if (obstacle.MaxY > h + settings.MaxStepHeight && obstacle.MinY < h + settings.AgentHeight)
-                            keep[s] = false;
-                    }
+                    var h = ordered[s].Height;
+                    if (obstacle.MaxY > h + settings.MaxStepHeight && obstacle.MinY < h + settings.AgentHeight)
+                        keep[s] = false;
                 }
             }
         }
     }
 
-    private static int[] Link(int[] cellStart, int[] spanCell, float[] height, int width, int depth, NavigationBuildSettings settings)
+    private void CellStart(ref int budget)
+    {
+        var cellStart = grid!.cellStart;
+        while (budget > 0 && cursor < cellCount)
+        {
+            var c = cursor++;
+            cellStart[c] = kept;
+            for (var s = offsets[c]; s < offsets[c + 1]; s++)
+                if (keep[s])
+                    kept++;
+            budget -= 1 + offsets[c + 1] - offsets[c];
+        }
+        if (cursor < cellCount)
+            return;
+        cellStart[cellCount] = kept;
+        grid.SetSpanCount(kept);
+        Next(Phase.Spans);
+        row = 0;
+    }
+
+    // row counts the spans written so far.
+    private void Spans(ref int budget)
+    {
+        var g = grid!;
+        while (budget > 0 && cursor < cellCount)
+        {
+            var c = cursor++;
+            for (var s = offsets[c]; s < offsets[c + 1]; s++)
+            {
+                if (!keep[s])
+                    continue;
+                var k = row++;
+                g.spanCell[k] = c;
+                g.spanHeight[k] = ordered[s].Height;
+                g.spanSlopeX[k] = ordered[s].SlopeX;
+                g.spanSlopeZ[k] = ordered[s].SlopeZ;
+            }
+            budget -= 1 + offsets[c + 1] - offsets[c];
+        }
+        if (cursor >= cellCount)
+            Next(Phase.LinkStraight);
+    }
+
+    private void LinkStraight(ref int budget)
     {
         const int d = NavigationGrid.Directions;
-        var links = new int[spanCell.Length * d];
-        Array.Fill(links, -1);
-        var straightTolerance = settings.StepTolerance(settings.CellSize);
-        var diagonalTolerance = settings.StepTolerance(settings.CellSize * 1.41421356f);
-        for (var s = 0; s < spanCell.Length; s++)
+        var g = grid!;
+        var tolerance = settings.StepTolerance(settings.CellSize);
+        var spans = g.spanCount;
+        var end = Math.Min(spans, cursor + budget / 4 + 1);
+        var first = cursor;
+        for (; cursor < end; cursor++)
         {
-            var cx = spanCell[s] % width;
-            var cz = spanCell[s] / width;
+            var s = cursor;
+            var cx = g.spanCell[s] % width;
+            var cz = g.spanCell[s] / width;
             for (var dir = 0; dir < 4; dir++)
-                links[s * d + dir] = Closest(cellStart, height, width, depth, cx + NavigationGrid.OffsetX(dir), cz + NavigationGrid.OffsetZ(dir), height[s], straightTolerance);
+                g.links[s * d + dir] = Closest(g, cx + NavigationGrid.OffsetX(dir), cz + NavigationGrid.OffsetZ(dir), g.spanHeight[s], tolerance);
+            for (var dir = 4; dir < d; dir++)
+                g.links[s * d + dir] = -1;
         }
-        // Diagonals only where both straight routes agree on the same span: no corner cutting.
-        for (var s = 0; s < spanCell.Length; s++)
+        budget -= 4 * (end - first) + 4;
+        if (cursor >= spans)
+            Next(Phase.LinkDiagonal);
+    }
+
+    // Diagonals only where both straight routes agree on the same span: no corner cutting.
+    private void LinkDiagonal(ref int budget)
+    {
+        const int d = NavigationGrid.Directions;
+        var g = grid!;
+        var links = g.links;
+        var height = g.spanHeight;
+        var tolerance = settings.StepTolerance(settings.CellSize * 1.41421356f);
+        var spans = g.spanCount;
+        var end = Math.Min(spans, cursor + budget / 4 + 1);
+        var first = cursor;
+        for (; cursor < end; cursor++)
         {
+            var s = cursor;
             for (var dir = 4; dir < d; dir++)
             {
                 var ox = NavigationGrid.OffsetX(dir);
@@ -223,24 +415,43 @@ internal static class NavigationGridBuilder
                     continue;
                 var a = links[viaX * d + NavigationGrid.DirectionOf(0, oz)];
                 var b = links[viaZ * d + NavigationGrid.DirectionOf(ox, 0)];
-                if (a < 0 || a != b || Math.Abs(height[a] - height[s]) > diagonalTolerance)
+                if (a < 0 || a != b || Math.Abs(height[a] - height[s]) > tolerance)
                     continue;
                 links[s * d + dir] = a;
             }
         }
-        return links;
+        budget -= 4 * (end - first) + 4;
+        if (cursor >= spans)
+            Next(Phase.Prepare);
     }
 
-    private static int Closest(int[] cellStart, float[] height, int width, int depth, int x, int z, float h, float tolerance)
+    private void Prepare(ref int budget)
+    {
+        var g = grid!;
+        var spans = g.spanCount;
+        var end = Math.Min(spans, cursor + budget / 4 + 1);
+        var first = cursor;
+        for (; cursor < end; cursor++)
+        {
+            g.PrepareSpan(cursor);
+            for (var l = cursor * NavigationGrid.Directions; l < (cursor + 1) * NavigationGrid.Directions; l++)
+                g.PrepareLink(l);
+        }
+        budget -= 4 * (end - first) + 4;
+        if (cursor >= spans)
+            phase = Phase.Done;
+    }
+
+    private int Closest(NavigationGrid g, int x, int z, float h, float tolerance)
     {
         if ((uint)x >= (uint)width || (uint)z >= (uint)depth)
             return -1;
         var cell = z * width + x;
         var best = -1;
         var bestStep = tolerance;
-        for (var s = cellStart[cell]; s < cellStart[cell + 1]; s++)
+        for (var s = g.cellStart[cell]; s < g.cellStart[cell + 1]; s++)
         {
-            var step = Math.Abs(height[s] - h);
+            var step = Math.Abs(g.spanHeight[s] - h);
             if (step <= bestStep)
             {
                 bestStep = step;
@@ -250,31 +461,12 @@ internal static class NavigationGridBuilder
         return best;
     }
 
-    private readonly record struct RawSpan(int Cell, float Height, float SlopeX, float SlopeZ);
-
-    /// <summary>The reusable working arrays; each may be longer than the build at hand needs.</summary>
-    private sealed class Scratch
+    /// <summary>At least <paramref name="length"/> long; contents undefined.</summary>
+    private static void Sized<T>(ref T[] array, int length)
     {
-        public readonly List<RawSpan> Raw = [];
-        public int[] Offsets = [];
-        public int[] Fill = [];
-        public RawSpan[] Ordered = [];
-        public bool[] Keep = [];
-
-        /// <summary>At least <paramref name="length"/> long; contents undefined.</summary>
-        public static T[] Sized<T>(ref T[] array, int length)
-        {
-            if (array.Length < length)
-                array = new T[length];
-            return array;
-        }
-
-        /// <summary>At least <paramref name="length"/> long, with the first <paramref name="length"/> cleared.</summary>
-        public static T[] Cleared<T>(ref T[] array, int length)
-        {
-            Sized(ref array, length);
-            Array.Clear(array, 0, length);
-            return array;
-        }
+        if (array.Length < length)
+            array = new T[length];
     }
+
+    private readonly record struct RawSpan(int Cell, float Height, float SlopeX, float SlopeZ);
 }

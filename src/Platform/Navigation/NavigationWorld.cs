@@ -22,7 +22,16 @@ public sealed class NavigationWorld : WorldModule
     private readonly PathFinder pathFinder = new();
     private readonly List<int> nodes = [];
 
+    private int searchFrame = -1;
+    private int searchedNodes;
+
     public override int Order => ModuleOrder.Navigation;
+
+    /// <summary>
+    /// Nodes the agents' path searches may expand in one frame; an agent asking after that gets its path in a
+    /// later frame (<see cref="NavMeshAgent.pathPending"/>), so a crowd setting off at once makes no long frame.
+    /// </summary>
+    public int searchNodesPerFrame = 2000;
 
     /// <summary>The enabled areas of active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshArea> Areas => areas;
@@ -67,6 +76,15 @@ public sealed class NavigationWorld : WorldModule
             return false;
         for (var i = 0; i < surfaces.Count; i++)
             if (ReferenceEquals(surfaces[i].navMeshData, grid))
+                return true;
+        return false;
+    }
+
+    /// <summary>True while an enabled agent is placed on <paramref name="grid"/>.</summary>
+    internal bool IsStoodOn(NavigationGrid grid)
+    {
+        for (var i = 0; i < agents.Count; i++)
+            if (ReferenceEquals(agents[i].placedGrid, grid))
                 return true;
         return false;
     }
@@ -130,6 +148,8 @@ public sealed class NavigationWorld : WorldModule
         if (start < 0 || goal < 0)
             return NavMeshPathStatus.PathInvalid;
         var status = pathFinder.FindPath(grid, start, goal, nodes);
+        Roll();
+        searchedNodes += pathFinder.LastExpandedCount;
         if (status == NavMeshPathStatus.PathInvalid)
             return status;
         var end = status == NavMeshPathStatus.PathComplete ? goalPoint : grid.ClosestPointOnSpan(nodes[^1], goalPoint);
@@ -138,8 +158,28 @@ public sealed class NavigationWorld : WorldModule
         return status;
     }
 
+    /// <summary>Whether an agent may search a path now: the frame's nodes are not used up (the first search always may).</summary>
+    internal bool MaySearch()
+    {
+        Roll();
+        return searchedNodes < searchNodesPerFrame;
+    }
+
+    private void Roll()
+    {
+        var frame = World.Clock.frameCount;
+        if (frame == searchFrame)
+            return;
+        searchFrame = frame;
+        searchedNodes = 0;
+    }
+
     public override void FrameStep()
     {
+        // Spread builds first, so a grid finished this frame is walked on at once.
+        for (var i = 0; i < surfaces.Count; i++)
+            if (surfaces[i].isUpdating)
+                surfaces[i].StepBuild();
         var dt = World.Clock.deltaTime;
         if (dt <= 0f || agents.Count == 0)
             return;

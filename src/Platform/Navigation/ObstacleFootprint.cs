@@ -5,40 +5,26 @@ namespace Tarmac.Platform.Navigation;
 /// <summary>An obstacle box seen from above: the convex outline of its corners on the ground and its height range.</summary>
 internal sealed class ObstacleFootprint
 {
-    private readonly Vector2[] hull;
+    // Eight corners make at most eight hull points; the chain needs room for twice as many while it works.
+    private readonly Vector2[] points = new Vector2[8];
+    private readonly Vector2[] hull = new Vector2[16];
+    private int hullCount;
 
-    private ObstacleFootprint(Vector2[] hull, float minY, float maxY)
-    {
-        this.hull = hull;
-        MinY = minY;
-        MaxY = maxY;
-        MinX = MinZ = float.PositiveInfinity;
-        MaxX = MaxZ = float.NegativeInfinity;
-        for (var i = 0; i < hull.Length; i++)
-        {
-            MinX = Math.Min(MinX, hull[i].X);
-            MaxX = Math.Max(MaxX, hull[i].X);
-            MinZ = Math.Min(MinZ, hull[i].Y);
-            MaxZ = Math.Max(MaxZ, hull[i].Y);
-        }
-    }
+    public float MinY { get; private set; }
+    public float MaxY { get; private set; }
+    public float MinX { get; private set; }
+    public float MaxX { get; private set; }
+    public float MinZ { get; private set; }
+    public float MaxZ { get; private set; }
 
-    public float MinY { get; }
-    public float MaxY { get; }
-    public float MinX { get; }
-    public float MaxX { get; }
-    public float MinZ { get; }
-    public float MaxZ { get; }
-
-    /// <summary>The footprint of <paramref name="area"/>, or null when its box is not a real place (not finite).</summary>
-    public static ObstacleFootprint? Create(NavMeshArea area)
+    /// <summary>Becomes the footprint of <paramref name="area"/>; false when its box is not a real place (not finite).</summary>
+    public bool TrySet(NavMeshArea area)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         area.GetWorldCorners(corners);
         for (var i = 0; i < 8; i++)
             if (!WalkableFace.Finite(corners[i]))
-                return null;
-        var points = new Vector2[8];
+                return false;
         var minY = float.PositiveInfinity;
         var maxY = float.NegativeInfinity;
         for (var i = 0; i < 8; i++)
@@ -47,20 +33,32 @@ internal sealed class ObstacleFootprint
             minY = Math.Min(minY, corners[i].Y);
             maxY = Math.Max(maxY, corners[i].Y);
         }
-        return new ObstacleFootprint(ConvexHull(points), minY, maxY);
+        MinY = minY;
+        MaxY = maxY;
+        hullCount = ConvexHull(points, hull);
+        MinX = MinZ = float.PositiveInfinity;
+        MaxX = MaxZ = float.NegativeInfinity;
+        for (var i = 0; i < hullCount; i++)
+        {
+            MinX = Math.Min(MinX, hull[i].X);
+            MaxX = Math.Max(MaxX, hull[i].X);
+            MinZ = Math.Min(MinZ, hull[i].Y);
+            MaxZ = Math.Max(MaxZ, hull[i].Y);
+        }
+        return true;
     }
 
     /// <summary>True when the ground point p lies inside the outline or within <paramref name="radius"/> of it.</summary>
     public bool Covers(Vector2 p, float radius)
     {
-        if (hull.Length == 1)
+        if (hullCount == 1)
             return Vector2.DistanceSquared(p, hull[0]) <= radius * radius;
-        var inside = hull.Length >= 3;
+        var inside = hullCount >= 3;
         var bestSq = float.PositiveInfinity;
-        for (var i = 0; i < hull.Length; i++)
+        for (var i = 0; i < hullCount; i++)
         {
             var a = hull[i];
-            var b = hull[(i + 1) % hull.Length];
+            var b = hull[(i + 1) % hullCount];
             var edge = b - a;
             var rel = p - a;
             if (edge.X * rel.Y - edge.Y * rel.X < 0f)
@@ -73,10 +71,20 @@ internal sealed class ObstacleFootprint
     }
 
     /// <summary>Counter-clockwise outline (monotone chain); collinear points dropped.</summary>
-    private static Vector2[] ConvexHull(Vector2[] points)
+    private static int ConvexHull(Vector2[] points, Vector2[] hull)
     {
-        Array.Sort(points, static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
-        var hull = new Vector2[points.Length * 2];
+        // Eight points: an insertion sort by x, then y.
+        for (var i = 1; i < points.Length; i++)
+        {
+            var item = points[i];
+            var j = i - 1;
+            while (j >= 0 && (points[j].X > item.X || (points[j].X == item.X && points[j].Y > item.Y)))
+            {
+                points[j + 1] = points[j];
+                j--;
+            }
+            points[j + 1] = item;
+        }
         var k = 0;
         for (var i = 0; i < points.Length; i++)
         {
@@ -91,8 +99,7 @@ internal sealed class ObstacleFootprint
                 k--;
             hull[k++] = points[i];
         }
-        var count = Math.Max(1, k - 1);
-        return hull[..count];
+        return Math.Max(1, k - 1);
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);

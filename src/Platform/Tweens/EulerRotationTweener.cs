@@ -8,11 +8,29 @@ namespace Tarmac.Platform.Tweens;
 /// Turns a transform by interpolating its Euler angles per axis and building the rotation from them.
 /// In <see cref="RotateMode.Fast"/> each axis' change is wrapped into ±180°, so 350° to 10° passes through 0°.
 /// </summary>
-internal sealed class EulerRotationTweener(Transform transform, bool local, Vector3 end, float duration, RotateMode mode)
-    : Tweener(duration)
+internal sealed class EulerRotationTweener : TweenerCore
 {
+    private Transform transform = null!;
+    private bool local;
+    private Vector3 end;
+    private RotateMode mode;
     private Vector3 start;
     private Vector3 change;
+
+    internal void Setup(Transform turned, bool localAngles, Vector3 endAngles, float duration, RotateMode rotateMode)
+    {
+        transform = turned;
+        local = localAngles;
+        end = endAngles;
+        mode = rotateMode;
+        SetDuration(duration);
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
+    }
 
     private protected override void CaptureStart()
     {

@@ -28,17 +28,16 @@ public static class MaterialTweens
     public static Tweener TweenFade(this MeshRenderer renderer, float alpha, float duration) =>
         Fade(renderer.gameObject.world, renderer, OwnMaterial(renderer), alpha, duration);
 
+    private static readonly Func<object, Color> ReadColor = static o => ((Material)o).color;
+    private static readonly Action<object, Color> WriteColor = static (o, c) => ((Material)o).color = c;
+    private static readonly Func<object, float> ReadAlpha = static o => ((Material)o).color.a;
+    private static readonly Action<object, float> WriteAlpha = static (o, a) => ((Material)o).color = ((Material)o).color.WithAlpha(a);
+
     private static Tweener Color(World world, object target, Material material, Color end, float duration) =>
-        Add(world, target, new ValueTweener<Color>(() => material.color, c => material.color = c, end, duration, TweenInterpolation.Color));
+        Tween.Value(world.GetModule<TweenManager>(), material, ReadColor, WriteColor, end, duration, TweenInterpolation.Color).SetTarget(target);
 
     private static Tweener Fade(World world, object target, Material material, float alpha, float duration) =>
-        Add(world, target, new ValueTweener<float>(() => material.color.a, a => material.color = material.color.WithAlpha(a), alpha, duration, TweenInterpolation.Float));
-
-    private static Tweener Add(World world, object target, Tweener tween)
-    {
-        tween.target = target;
-        return world.GetModule<TweenManager>().Add(tween);
-    }
+        Tween.Value(world.GetModule<TweenManager>(), material, ReadAlpha, WriteAlpha, alpha, duration, TweenInterpolation.Float).SetTarget(target);
 
     // The renderer's own copy, so other renderers sharing the material keep their colour.
     private static Material OwnMaterial(MeshRenderer renderer)

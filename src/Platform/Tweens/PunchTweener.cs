@@ -12,27 +12,73 @@ namespace Tarmac.Platform.Tweens;
 /// |punch| − i·|punch|/n, negated and times the elasticity on odd i; the last one zero. Each segment runs
 /// from the previous target with the tween's ease (OutQuad by default).
 /// </remarks>
-internal sealed class PunchTweener : Tweener
+internal sealed class PunchTweener : TweenerCore
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
-    private readonly Vector3[] offsets;
-    private readonly float[] segmentEnds;
+    private Func<Vector3>? getter;
+    private Action<Vector3>? setter;
+    private object? owner;
+    private Func<object, Vector3>? ownerGetter;
+    private Action<object, Vector3>? ownerSetter;
+    private Vector3[] offsets = [];
+    private float[] segmentEnds = [];
+    private int segments;
     private Vector3 start;
 
-    public PunchTweener(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(duration)
+    internal void Setup(Func<Vector3> get, Action<Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        this.getter = getter;
-        this.setter = setter;
-        var n = Math.Max(2, (int)(vibrato * Duration));
-        offsets = Offsets(punch, n, Math.Clamp(elasticity, 0f, 1f));
-        segmentEnds = SegmentEnds(n, Duration);
+        getter = get;
+        setter = set;
+        Setup(punch, duration, vibrato, elasticity);
+    }
+
+    internal void Setup(object valueOwner, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        owner = valueOwner;
+        ownerGetter = get;
+        ownerSetter = set;
+        Setup(punch, duration, vibrato, elasticity);
+    }
+
+    private void Setup(Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        SetDuration(duration);
+        segments = Math.Max(2, (int)(vibrato * Duration));
+        // A pooled punch keeps its arrays; they grow only for a punch with more swings than any before.
+        if (offsets.Length < segments)
+        {
+            offsets = new Vector3[segments];
+            segmentEnds = new float[segments];
+        }
+        FillOffsets(offsets, punch, segments, Math.Clamp(elasticity, 0f, 1f));
+        FillSegmentEnds(segmentEnds, segments, Duration);
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        getter = null;
+        setter = null;
+        owner = null;
+        ownerGetter = null;
+        ownerSetter = null;
     }
 
     internal static Vector3[] Offsets(Vector3 punch, int n, float elasticity)
     {
-        var offsets = new Vector3[n];
+        var result = new Vector3[n];
+        FillOffsets(result, punch, n, elasticity);
+        return result;
+    }
+
+    internal static float[] SegmentEnds(int n, float duration)
+    {
+        var result = new float[n];
+        FillSegmentEnds(result, n, duration);
+        return result;
+    }
+
+    private static void FillOffsets(Vector3[] offsets, Vector3 punch, int n, float elasticity)
+    {
         var strength = punch.Length();
         var decay = strength / n;
         for (var i = 0; i < n - 1; i++)
@@ -46,13 +92,11 @@ internal sealed class PunchTweener : Tweener
             strength -= decay;
         }
         offsets[n - 1] = Vector3.Zero;
-        return offsets;
     }
 
-    internal static float[] SegmentEnds(int n, float duration)
+    private static void FillSegmentEnds(float[] ends, int n, float duration)
     {
         // Segment i lasts (i + 1) parts of n(n + 1)/2.
-        var ends = new float[n];
         var parts = n * (n + 1) / 2f;
         var sum = 0f;
         for (var i = 0; i < n; i++)
@@ -61,7 +105,6 @@ internal sealed class PunchTweener : Tweener
             ends[i] = sum;
         }
         ends[n - 1] = duration;
-        return ends;
     }
 
     private static Vector3 Shrink(Vector3 v, float length)
@@ -72,19 +115,23 @@ internal sealed class PunchTweener : Tweener
         return current <= length ? v : v * (length / current);
     }
 
-    private protected override void CaptureStart() => start = getter();
+    private protected override void CaptureStart() => start = owner != null ? ownerGetter!(owner) : getter!();
 
     private protected override void ApplyProgress(float progress)
     {
         var at = progress * Duration;
         var i = 0;
-        while (i < segmentEnds.Length - 1 && at > segmentEnds[i])
+        while (i < segments - 1 && at > segmentEnds[i])
             i++;
         var segmentStart = i == 0 ? 0f : segmentEnds[i - 1];
         var length = segmentEnds[i] - segmentStart;
         var local = length > 0f ? Math.Clamp((at - segmentStart) / length, 0f, 1f) : 1f;
         var from = i == 0 ? Vector3.Zero : offsets[i - 1];
         var eased = Easing.Evaluate(ease, local);
-        setter(start + from + (offsets[i] - from) * eased);
+        var value = start + from + (offsets[i] - from) * eased;
+        if (owner != null)
+            ownerSetter!(owner, value);
+        else
+            setter!(value);
     }
 }

@@ -1,282 +1,165 @@
 namespace Tarmac.Platform.Tweens;
 
 /// <summary>
-/// A timeline of tweens, callbacks and intervals played as one tween. It starts playing at once, like any
-/// tween; its own ease is Linear. The tweens in it are moved by it alone, read their start values when the
-/// timeline first reaches them, and die with it.
+/// A handle to a timeline of tweens, callbacks and intervals played as one tween. It starts playing at once,
+/// like any tween; its own ease is Linear. The tweens in it are moved by it alone, read their start values when
+/// the timeline first reaches them, and die with it. See <see cref="TweenBase"/> for what a handle kept after
+/// its sequence has ended does (nothing).
 /// </summary>
-public sealed class Sequence : TweenBase
+public readonly struct Sequence : ITween, IEquatable<Sequence>
 {
-    private const float BeforeStart = -1f;
+    internal readonly TweenCore? core;
+    internal readonly int version;
 
-    private readonly List<SequenceEntry> entries = [];
-    private float duration;
-    private float lastInsertAt;
-    private float position = BeforeStart;
-    private int loop;
-    private bool locked;
+    internal Sequence(TweenCore core)
+    {
+        this.core = core;
+        version = core.version;
+    }
 
-    internal Sequence() => ease = Ease.Linear;
+    internal Sequence(TweenCore? core, int version)
+    {
+        this.core = core;
+        this.version = version;
+    }
 
-    public override float Duration => duration;
+    TweenCore? ITween.Live => Live;
+
+    internal TweenCore? Live => core != null && core.version == version ? core : null;
+
+    /// <summary>What the tween animates; <c>Tween.Kill(target)</c> and the other filters match it. Shortcuts set it.</summary>
+    public object? target => Live?.target;
+
+    /// <summary>A caller's tag for filtering (compared with Equals, so a boxed Guid or a string works).</summary>
+    public object? id => Live?.id;
+
+    /// <summary>The length of one loop in seconds, without the delay.</summary>
+    public float Duration => Live?.Duration ?? 0f;
+
+    /// <summary>Seconds played since the delay ended, over every loop so far.</summary>
+    public float Elapsed => Live?.Elapsed ?? 0f;
+
+    public float Delay => Live?.Delay ?? 0f;
+
+    /// <summary>Number of loops; -1 loops for ever.</summary>
+    public int Loops => Live?.Loops ?? 0;
+
+    /// <summary>The ease in use: the default ease for a tween, Linear for a sequence, unless set.</summary>
+    public Ease EaseType => Live?.EaseType ?? Ease.Linear;
+
+    public bool IsNested => Live?.IsNested ?? false;
+
+    /// <summary>Not killed yet (a completed tween is killed; a handle whose tween went back to the pool is not active).</summary>
+    public bool IsActive() => Live?.IsActive() ?? false;
+
+    /// <summary>Active, not paused, not complete.</summary>
+    public bool IsPlaying() => Live?.IsPlaying() ?? false;
+
+    /// <summary>Completed and not yet back in the pool (it goes back at the end of the frame's tween step).</summary>
+    public bool IsComplete() => Live?.IsComplete() ?? false;
+
+    /// <summary>Stops the tween where it is, without completing it; with <paramref name="complete"/> it jumps to the end first.</summary>
+    public void Kill(bool complete = false) => Live?.Kill(complete);
+
+    /// <summary>Jumps to the end of the last loop (of the current one when looping for ever), completes and kills the tween.</summary>
+    public void Complete() => Live?.Complete();
+
+    /// <summary>Holds the tween where it is; a tween inside a sequence follows its sequence instead.</summary>
+    public void Pause() => Live?.Pause();
+
+    public void Play() => Live?.Play();
+
+    /// <summary>Back to the start values and paused; with <paramref name="includeDelay"/> the delay is waited again on the next play.</summary>
+    public void Rewind(bool includeDelay = true) => Live?.Rewind(includeDelay);
+
+    /// <summary>Rewinds (delay included) and plays again.</summary>
+    public void Restart() => Live?.Restart();
+
+    public bool Equals(Sequence other) => ReferenceEquals(core, other.core) && version == other.version;
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(core, version);
+
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
+
+    public static implicit operator TweenBase(Sequence sequence) => new(sequence.core, sequence.version);
+
+    private SequenceCore? Timeline => (SequenceCore?)Live;
 
     /// <summary>Adds <paramref name="tween"/> at the current end.</summary>
     public Sequence Append(TweenBase tween)
     {
-        Validate(tween);
-        return AddEntry(duration, tween.SequencedLength, tween, null);
+        if (Adopt(tween) is { } t)
+            Timeline!.Append(t);
+        return this;
     }
 
     /// <summary>Adds <paramref name="tween"/> at the start time of the last added item.</summary>
     public Sequence Join(TweenBase tween)
     {
-        Validate(tween);
-        return AddEntry(lastInsertAt, tween.SequencedLength, tween, null);
+        if (Adopt(tween) is { } t)
+            Timeline!.Join(t);
+        return this;
     }
 
     /// <summary>Adds <paramref name="tween"/> at <paramref name="at"/> seconds.</summary>
     public Sequence Insert(float at, TweenBase tween)
     {
-        Validate(tween);
-        return AddEntry(ValidTime(at), tween.SequencedLength, tween, null);
+        if (Adopt(tween) is { } t)
+            Timeline!.Insert(at, t);
+        return this;
     }
 
     /// <summary>Adds <paramref name="tween"/> at the start, moving everything else later by its length.</summary>
     public Sequence Prepend(TweenBase tween)
     {
-        Validate(tween);
-        var length = tween.SequencedLength;
-        Shift(length);
-        return AddEntry(0f, length, tween, null);
+        if (Adopt(tween) is { } t)
+            Timeline!.Prepend(t);
+        return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        EnsureUnlocked();
-        return AddEntry(duration, ValidTime(seconds), null, null);
+        Timeline?.AppendInterval(seconds);
+        return this;
     }
 
     public Sequence PrependInterval(float seconds)
     {
-        EnsureUnlocked();
-        var length = ValidTime(seconds);
-        Shift(length);
-        return AddEntry(0f, length, null, null);
+        Timeline?.PrependInterval(seconds);
+        return this;
     }
 
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        EnsureUnlocked();
-        return AddEntry(duration, 0f, null, callback);
+        Timeline?.AppendCallback(callback);
+        return this;
     }
 
     public Sequence InsertCallback(float at, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        EnsureUnlocked();
-        return AddEntry(ValidTime(at), 0f, null, callback);
-    }
-
-    private static float ValidTime(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-
-    private void EnsureUnlocked()
-    {
-        if (locked)
-            throw new InvalidOperationException("A sequence cannot be changed once it has started playing.");
-    }
-
-    private void Validate(TweenBase tween)
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        EnsureUnlocked();
-        for (TweenBase? p = this; p != null; p = p.parent)
-            if (ReferenceEquals(p, tween))
-                throw new InvalidOperationException("A sequence cannot contain itself.");
-        if (tween.parent != null)
-            throw new InvalidOperationException("The tween is already in a sequence.");
-        if (!tween.IsActive())
-            throw new InvalidOperationException("A killed tween cannot be added to a sequence.");
-        if (tween.HasStepped)
-            throw new InvalidOperationException("A tween that has started playing cannot be added to a sequence.");
-    }
-
-    private Sequence AddEntry(float at, float length, TweenBase? tween, Action? callback)
-    {
-        tween?.JoinSequence(this);
-        entries.Add(new SequenceEntry(at, length, tween, callback));
-        lastInsertAt = at;
-        duration = Math.Max(duration, at + length);
+        Timeline?.InsertCallback(at, callback);
         return this;
     }
 
-    private void Shift(float seconds)
+    /// <summary>
+    /// The core of a tween to add, or null when this sequence has ended: then the tween is killed quietly, as it
+    /// would have died with the sequence.
+    /// </summary>
+    private TweenCore? Adopt(TweenBase tween)
     {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            e.At += seconds;
-            entries[i] = e;
-        }
-        lastInsertAt += seconds;
-        duration += seconds;
-    }
-
-    // ---- playback ----------------------------------------------------------------------------------------
-
-    internal override void Startup()
-    {
-        locked = true;
-        // Nested tweens may have been given a delay or loops after they were added.
-        duration = 0f;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (e.Tween != null)
-            {
-                e.Length = e.Tween.SequencedLength;
-                entries[i] = e;
-            }
-            duration = Math.Max(duration, e.End);
-        }
-        SortByStart();
-    }
-
-    /// <summary>Stable insertion sort: items at one time keep the order they were added in.</summary>
-    private void SortByStart()
-    {
-        for (var i = 1; i < entries.Count; i++)
-        {
-            var item = entries[i];
-            var j = i - 1;
-            while (j >= 0 && entries[j].At > item.At)
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-            entries[j + 1] = item;
-        }
-    }
-
-    internal override void Advance(float to, bool done)
-    {
-        Split(to, done, out var targetLoop, out var at);
-        if (targetLoop < loop)
-        {
-            // Played backwards over a loop boundary (a yoyo parent): start over and play forwards.
-            ResetNested();
-            loop = 0;
-        }
-        while (loop < targetLoop)
-        {
-            MoveTo(SequenceTime(loop, duration));
-            if (!IsActive())
-                return;
-            loop++;
-            if (loopType == LoopType.Restart)
-                ResetNested();
-        }
-        MoveTo(SequenceTime(loop, at));
-    }
-
-    internal override void RewindValues()
-    {
-        ResetNested();
-        loop = 0;
-    }
-
-    private float SequenceTime(int loopIndex, float at)
-    {
-        var s = IsBackwardLoop(loopIndex) ? duration - at : at;
-        if (ease != Ease.Linear && duration > 0f)
-            s = duration * Easing.Evaluate(ease, s / duration);
-        return s;
-    }
-
-    private void MoveTo(float target)
-    {
-        var from = position;
-        position = target;
-        if (target >= from)
-            PlayForward(from, target);
-        else
-            PlayBackward(from, target);
-    }
-
-    private void PlayForward(float from, float to)
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (e.At > to)
-                continue;
-            if (e.Callback != null)
-            {
-                if (e.At > from)
-                {
-                    e.Callback();
-                    if (!IsActive())
-                        return;
-                }
-                continue;
-            }
-            if (e.Tween == null || e.End < from)
-                continue;
-            e.Tween.GotoSequenced(to - e.At);
-            if (!IsActive())
-                return;
-        }
-    }
-
-    private void PlayBackward(float from, float to)
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            var e = entries[i];
-            if (e.At > from)
-                continue;
-            if (e.Callback != null)
-            {
-                if (e.At >= to && e.At < from)
-                {
-                    e.Callback();
-                    if (!IsActive())
-                        return;
-                }
-                continue;
-            }
-            if (e.Tween == null || e.End < to)
-                continue;
-            e.Tween.GotoSequenced(to - e.At);
-            if (!IsActive())
-                return;
-        }
-    }
-
-    /// <summary>Back to the start values, last item first, so the earliest item's start value wins.</summary>
-    private void ResetNested()
-    {
-        for (var i = entries.Count - 1; i >= 0; i--)
-            entries[i].Tween?.RewindSequenced();
-        position = BeforeStart;
-    }
-
-    internal override bool HasDestroyedTarget()
-    {
-        if (IsDestroyed(target))
-            return true;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            var t = entries[i].Tween;
-            if (t != null && t.IsActive() && t.HasDestroyedTarget())
-                return true;
-        }
-        return false;
-    }
-
-    private protected override void OnKilled(bool callbacks)
-    {
-        for (var i = 0; i < entries.Count; i++)
-            entries[i].Tween?.KillNow(callbacks);
+        var added = tween.core ?? throw new ArgumentNullException(nameof(tween));
+        if (added.version != tween.version)
+            throw new InvalidOperationException("A killed tween cannot be added to a sequence.");
+        if (Timeline != null)
+            return added;
+        if (added.parent == null)
+            added.KillNow(callbacks: false);
+        return null;
     }
 }

@@ -35,11 +35,11 @@ public static class TransformTweens
 
     /// <summary>Turns the world rotation to the Euler angles <paramref name="euler"/> (degrees).</summary>
     public static Tweener TweenRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Add(transform, new EulerRotationTweener(Checked(transform), local: false, euler, duration, mode));
+        Rotate(transform, local: false, euler, duration, mode);
 
     /// <summary>Turns the local rotation to the Euler angles <paramref name="euler"/> (degrees).</summary>
     public static Tweener TweenLocalRotate(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Add(transform, new EulerRotationTweener(Checked(transform), local: true, euler, duration, mode));
+        Rotate(transform, local: true, euler, duration, mode);
 
     /// <summary>Scales the local scale uniformly to <paramref name="end"/> on every axis.</summary>
     public static Tweener TweenScale(this Transform transform, float end, float duration) =>
@@ -62,18 +62,44 @@ public static class TransformTweens
     /// max(2, (int)(vibrato × duration)) swings, each smaller, the backward ones times <paramref name="elasticity"/> (0 to 1).
     /// </summary>
     public static Tweener TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(transform, new PunchTweener(() => transform.localScale, v => transform.localScale = v, punch, duration, vibrato, elasticity));
+        Punch(transform, LocalScale, SetLocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local position; see <see cref="TweenPunchScale"/>.</summary>
     public static Tweener TweenPunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(transform, new PunchTweener(() => transform.localPosition, v => transform.localPosition = v, punch, duration, vibrato, elasticity));
+        Punch(transform, LocalPosition, SetLocalPosition, punch, duration, vibrato, elasticity);
 
     /// <summary>Kills this transform's tweens; see <see cref="Tween.Kill"/>.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) =>
         Manager(transform).Kill(transform, complete);
 
-    private static Tweener Channel(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration) =>
-        Add(transform, new TransformVectorTweener(Checked(transform), channel, axis, end, duration));
+    private static readonly Func<object, Vector3> LocalScale = static o => ((Transform)o).localScale;
+    private static readonly Action<object, Vector3> SetLocalScale = static (o, v) => ((Transform)o).localScale = v;
+    private static readonly Func<object, Vector3> LocalPosition = static o => ((Transform)o).localPosition;
+    private static readonly Action<object, Vector3> SetLocalPosition = static (o, v) => ((Transform)o).localPosition = v;
+
+    private static Tweener Channel(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
+    {
+        var manager = Manager(transform);
+        var core = manager.Rent<TransformVectorTweener>();
+        core.Setup(transform, channel, axis, end, duration);
+        return Add(manager, transform, core);
+    }
+
+    private static Tweener Rotate(Transform transform, bool local, Vector3 euler, float duration, RotateMode mode)
+    {
+        var manager = Manager(transform);
+        var core = manager.Rent<EulerRotationTweener>();
+        core.Setup(transform, local, euler, duration, mode);
+        return Add(manager, transform, core);
+    }
+
+    private static Tweener Punch(Transform transform, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var manager = Manager(transform);
+        var core = manager.Rent<PunchTweener>();
+        core.Setup(transform, get, set, punch, duration, vibrato, elasticity);
+        return Add(manager, transform, core);
+    }
 
     private static Vector3 AxisVector(int axis, float value)
     {
@@ -82,10 +108,10 @@ public static class TransformTweens
         return v;
     }
 
-    private static Tweener Add(Transform transform, Tweener tween)
+    private static Tweener Add(TweenManager manager, Transform transform, TweenerCore tween)
     {
         tween.target = transform;
-        return Manager(transform).Add(tween);
+        return new Tweener(manager.Add(tween));
     }
 
     private static TweenManager Manager(Transform transform) => Checked(transform).gameObject.world.GetModule<TweenManager>();

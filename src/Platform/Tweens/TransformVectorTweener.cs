@@ -4,13 +4,31 @@ using Tarmac.Platform.Objects;
 namespace Tarmac.Platform.Tweens;
 
 /// <summary>
-/// Moves or scales a transform, all three axes or one (<paramref name="axis"/> 0–2; −1 for all), without a getter
-/// and setter pair: one object per tween, which matters for shortcuts started many times a second.
+/// Moves or scales a transform, all three axes or one (axis 0–2; −1 for all), without a getter and setter
+/// pair: shortcuts started many times a second take a pooled one and allocate nothing.
 /// </summary>
-internal sealed class TransformVectorTweener(Transform transform, TransformChannel channel, int axis, Vector3 end, float duration)
-    : Tweener(duration)
+internal sealed class TransformVectorTweener : TweenerCore
 {
+    private Transform transform = null!;
+    private TransformChannel channel;
+    private int axis;
+    private Vector3 end;
     private Vector3 start;
+
+    internal void Setup(Transform moved, TransformChannel movedChannel, int movedAxis, Vector3 endValue, float duration)
+    {
+        transform = moved;
+        channel = movedChannel;
+        axis = movedAxis;
+        end = endValue;
+        SetDuration(duration);
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        transform = null!;
+    }
 
     private protected override void CaptureStart() => start = Read();
 

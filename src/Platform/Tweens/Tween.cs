@@ -36,12 +36,22 @@ public static class Tween
         Value(getter, setter, end, duration, TweenInterpolation.Color);
 
     /// <summary>A punch of a vector value; see <see cref="TransformTweens.TweenPunchScale"/>.</summary>
-    public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Add(new PunchTweener(getter ?? throw new ArgumentNullException(nameof(getter)),
-            setter ?? throw new ArgumentNullException(nameof(setter)), punch, duration, vibrato, elasticity));
+    public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var manager = Manager;
+        var core = manager.Rent<PunchTweener>();
+        core.Setup(getter, setter, punch, duration, vibrato, elasticity);
+        return new Tweener(manager.Add(core));
+    }
 
     /// <summary>An empty sequence, already playing; fill it in the same frame.</summary>
-    public static Sequence Sequence() => Manager.Add(new Sequence());
+    public static Sequence Sequence()
+    {
+        var manager = Manager;
+        return new Sequence(manager.Add(manager.Rent<SequenceCore>()));
+    }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of tween time.</summary>
     public static Sequence DelayedCall(float delay, Action callback) =>
@@ -65,12 +75,22 @@ public static class Tween
     /// <summary>Live top-level tweens and sequences of the current world.</summary>
     public static int TotalCount => Manager.Count;
 
-    internal static T Add<T>(T tween) where T : TweenBase => Manager.Add(tween);
-
     private static Tweener Value<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Add(new ValueTweener<T>(getter, setter, end, duration, interpolate));
+        var manager = Manager;
+        var core = manager.Rent<ValueTweener<T>>();
+        core.Setup(getter, setter, end, duration, interpolate);
+        return new Tweener(manager.Add(core));
+    }
+
+    /// <summary>A tween of a value of <paramref name="owner"/> read and written by static accessors: nothing allocated.</summary>
+    internal static Tweener Value<T>(TweenManager manager, object owner, Func<object, T> getter, Action<object, T> setter, T end, float duration, Func<T, T, float, T> interpolate)
+    {
+        var core = manager.Rent<ValueTweener<T>>();
+        core.Setup(owner, getter, setter, end, duration, interpolate);
+        core.target = owner;
+        return new Tweener(manager.Add(core));
     }
 }

@@ -8,10 +8,16 @@ namespace Tarmac.Platform.Tweens;
 /// created during the step start stepping in the next frame. Filters by target or id (<see cref="Kill"/>,
 /// <see cref="Rewind"/>, …) see top-level tweens only: a tween inside a sequence belongs to the sequence.
 /// </summary>
+/// <remarks>
+/// Tweens are pooled: a dead top-level tween (completed or killed) goes back to its kind's pool at the end of
+/// the step, its sequence's tweens with it, and its version moves on, so the handles given out for it act on
+/// nothing from then on. After warm-up, starting, playing and ending tweens allocates nothing.
+/// </remarks>
 public sealed class TweenManager : WorldModule
 {
-    private readonly List<TweenBase> running = new(256);
-    private readonly List<TweenBase> added = new(64);
+    private readonly List<TweenCore> running = new(256);
+    private readonly List<TweenCore> added = new(64);
+    private readonly Dictionary<Type, Stack<TweenCore>> pools = [];
     private bool stepping;
 
     public override int Order => ModuleOrder.Tweens;
@@ -35,12 +41,53 @@ public sealed class TweenManager : WorldModule
         }
     }
 
-    internal T Add<T>(T tween) where T : TweenBase
+    /// <summary>Tweens waiting in the pools, for the benchmarks.</summary>
+    internal int PooledCount
     {
-        if (tween is Tweener)
-            tween.ease = defaultEase;
+        get
+        {
+            var n = 0;
+            foreach (var pool in pools.Values)
+                n += pool.Count;
+            return n;
+        }
+    }
+
+    /// <summary>A core of kind <typeparamref name="T"/> as new, from the pool when one is free; set it up, then <see cref="Add"/> it.</summary>
+    internal T Rent<T>() where T : TweenCore, new()
+    {
+        var core = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        core.pooled = false;
+        core.manager = this;
+        core.Reset();
+        if (core is TweenerCore)
+            core.ease = defaultEase;
+        return core;
+    }
+
+    internal T Add<T>(T tween) where T : TweenCore
+    {
         (stepping ? added : running).Add(tween);
         return tween;
+    }
+
+    /// <summary>Takes a dead core back; its handles go stale.</summary>
+    internal void Release(TweenCore core)
+    {
+        if (core.pooled)
+            return;
+        core.pooled = true;
+        core.version++;
+        if (core is SequenceCore sequence)
+            sequence.ReleaseNested(this);
+        core.Clear();
+        var type = core.GetType();
+        if (!pools.TryGetValue(type, out var pool))
+        {
+            pool = new Stack<TweenCore>(64);
+            pools.Add(type, pool);
+        }
+        pool.Push(core);
     }
 
     public override void FrameStep()
@@ -78,12 +125,26 @@ public sealed class TweenManager : WorldModule
             var t = running[i];
             if (t.IsTopLevelAlive)
                 running[write++] = t;
+            else
+                ReleaseIfDone(t);
         }
         running.RemoveRange(write, running.Count - write);
         for (var i = 0; i < added.Count; i++)
-            if (added[i].IsTopLevelAlive)
-                running.Add(added[i]);
+        {
+            var t = added[i];
+            if (t.IsTopLevelAlive)
+                running.Add(t);
+            else
+                ReleaseIfDone(t);
+        }
         added.Clear();
+    }
+
+    // A tween that joined a sequence leaves the list alive: its sequence owns it and gives it back.
+    private void ReleaseIfDone(TweenCore core)
+    {
+        if (!core.IsActive() && core.parent == null)
+            Release(core);
     }
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/> each jumps to its end first.</summary>
@@ -96,7 +157,7 @@ public sealed class TweenManager : WorldModule
 
     public int KillAll(bool complete = false) => KillMatching(running, null, complete) + KillMatching(added, null, complete);
 
-    private static int KillMatching(List<TweenBase> list, object? targetOrId, bool complete)
+    private static int KillMatching(List<TweenCore> list, object? targetOrId, bool complete)
     {
         var n = 0;
         // Completion callbacks may add tweens; those are not part of this call.
@@ -112,7 +173,7 @@ public sealed class TweenManager : WorldModule
         return n;
     }
 
-    /// <summary>Returns every matching tween to its start values and pauses it; see <see cref="TweenBase.Rewind"/>.</summary>
+    /// <summary>Returns every matching tween to its start values and pauses it; see <see cref="TweenBase.Rewind(bool)"/>.</summary>
     public int Rewind(object targetOrId, bool includeDelay = true)
     {
         if (targetOrId == null)
@@ -120,7 +181,7 @@ public sealed class TweenManager : WorldModule
         return RewindMatching(running, targetOrId, includeDelay) + RewindMatching(added, targetOrId, includeDelay);
     }
 
-    private static int RewindMatching(List<TweenBase> list, object targetOrId, bool includeDelay)
+    private static int RewindMatching(List<TweenCore> list, object targetOrId, bool includeDelay)
     {
         var n = 0;
         for (var i = 0; i < list.Count; i++)

@@ -64,6 +64,7 @@ public sealed class GuidedPlayTests
     {
         private readonly NavMeshPath path = new();
         private TutorialSystem? tutorial;
+        private NavMeshSurface[]? surfaces;
         private int frame;
 
         public int FramesWatched { get; private set; }
@@ -102,6 +103,11 @@ public sealed class GuidedPlayTests
             if (shown.parent?.GetComponent<PlaceBlockComponent>() is { } block && ReferenceEquals(block.Zone.transform, shown))
                 ServingTileFrames++;
             if (frame % 30 != 0)
+                return;
+            // A rebuild spread over frames leaves the old grid standing until the new one is whole: the grid is
+            // then no measure of where the player can walk.
+            surfaces ??= GameObject.FindObjectsOfType<NavMeshSurface>();
+            if (Array.Exists(surfaces, s => s.isUpdating))
                 return;
             var from = character.transform.position;
             var reached = navigation.CalculatePath(from, shown.position, path) && path.status == NavMeshPathStatus.PathComplete

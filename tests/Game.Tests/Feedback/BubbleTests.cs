@@ -90,7 +90,7 @@ public sealed class BubbleTests
     }
 
     [Fact]
-    public void The_bubble_of_a_destroyed_target_goes_in_the_next_frame()
+    public void The_bubble_of_a_destroyed_target_goes_in_the_next_frame_and_its_widget_serves_the_next_bubble()
     {
         using var cabin = Cabin();
         var zone = new GameObject("UnlockZone");
@@ -103,7 +103,16 @@ public sealed class BubbleTests
         cabin.Host.Step();
         Assert.Empty(cabin.System<BubbleUISystem>().bubbleList);
         cabin.Host.Step();
-        Assert.True(widget.isDestroyed);
+        Assert.False(widget.activeInHierarchy);
+
+        // The widget is kept and shown again, filled in afresh, for the next bubble of its kind.
+        var next = new GameObject("NextZone");
+        Extensions.BubbleUIUpdate(BubbleUIType.Unlock, next.transform, 30, ItemType.None);
+        var shown = Assert.Single(cabin.System<BubbleUISystem>().bubbleList);
+        Assert.Same(widget, shown.Transform.gameObject);
+        Assert.True(widget.activeInHierarchy);
+        Assert.Same(next.transform, shown.Target);
+        Assert.Equal("30", shown.Component.TextList[0].text);
     }
 
     [Fact]

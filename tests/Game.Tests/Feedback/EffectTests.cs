@@ -23,8 +23,9 @@ public sealed class EffectTests
 
     private static Template PeopleOrder => GameTemplates.Effects[3];
 
+    /// <summary>The clones of <paramref name="template"/> on show: the effect system parks its clones hidden for reuse.</summary>
     private static List<GameObject> Clones(Template template) =>
-        [.. GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.gameObject).Where(g => g.template == template && !g.isDestroyed)];
+        [.. GameObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.gameObject).Where(g => g.template == template && !g.isDestroyed && g.activeInHierarchy)];
 
     private static Transform Spot(Vector3 at)
     {

@@ -94,6 +94,8 @@ public sealed class StackHelpersTests
         sequence.OnComplete(() => completed = true);
 
         f.Frames(8);
+        // Read while it plays: once it has ended its handle reads as a dead tween.
+        Assert.Equal(2f * time, sequence.Duration, 4);
         AssertNear(new Vector3(start.X / 2f, peak, start.Z / 2f), item.transform.localPosition);
         AssertNear(new Vector3(1.5f), item.transform.localScale);
         Assert.True(QuaternionMath.Angle(Quaternion.Identity, item.transform.localRotation) < 0.01f);
@@ -104,7 +106,7 @@ public sealed class StackHelpersTests
         AssertNear(Vector3.Zero, item.transform.localPosition);
         AssertNear(Vector3.One, item.transform.localScale);
         Assert.True(completed);
-        Assert.Equal(2f * time, sequence.Duration, 4);
+        Assert.False(sequence.IsActive());
     }
 
     [Theory]

@@ -80,8 +80,8 @@ internal static class EffectTemplates
     }
 
     /// <summary>
-    /// A burst clears itself away once its particles are gone, whoever cloned it: the effect system also times its
-    /// clones, a clone played on demand has only this.
+    /// A burst clears itself away once its particles are gone, when cloned on demand; the effect system keeps its
+    /// clones in a pool, which turns this timer off and parks the clone after the same lifetime.
     /// </summary>
     private static void SelfDestroy(GameObject root) => root.AddComponent<AutoDestroy>().Timer = BurstLifetime;
 

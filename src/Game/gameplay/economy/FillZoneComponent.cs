@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
@@ -27,12 +28,13 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     /// <summary>Seconds to drain from full to empty.</summary>
     internal float zeroTime = 1f;
 
-    /// <summary>The running fill or drain of <see cref="value"/>.</summary>
-    internal Sequence? sequence;
+    /// <summary>The running fill or drain of <see cref="value"/>; once it has ended the handle acts on nothing.</summary>
+    internal Sequence sequence;
 
     /// <summary>The current sequence's identifier, also its tween id.</summary>
     internal Guid uid;
 
+    private object? boxedUid;
     private Func<float>? getValue;
     private Action<float>? setValue;
     private Action? done;
@@ -61,7 +63,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void Launch(float timer)
     {
         KillSequence();
-        sequence!.Append(Tween.To(getValue!, setValue!, 1f, timer).OnComplete(done));
+        sequence.Append(Tween.To(getValue!, setValue!, 1f, timer).OnComplete(done));
         FillImage.TweenFillAmount(1f, timer);
         SetSequence();
     }
@@ -70,7 +72,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void Zero(float time)
     {
         KillSequence();
-        sequence!.Append(Tween.To(getValue!, setValue!, 0f, time));
+        sequence.Append(Tween.To(getValue!, setValue!, 0f, time));
         FillImage.TweenFillAmount(0f, time);
         SetSequence();
     }
@@ -86,7 +88,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
 
     public void KillSequence()
     {
-        sequence?.Kill();
+        sequence.Kill();
         Tween.Kill(FillImage);
         getValue ??= () => value;
         setValue ??= v => value = v;
@@ -97,6 +99,12 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     public void SetSequence()
     {
         uid = Guid.NewGuid();
-        sequence!.SetId(uid);
+        // One box for the zone's ids, refilled: the sequence it tagged before is dead by now (KillSequence), ids
+        // are compared by value, and a new box for every fill would allocate each time the player steps in or out.
+        if (boxedUid == null)
+            boxedUid = uid;
+        else
+            Unsafe.Unbox<Guid>(boxedUid) = uid;
+        sequence.SetId(boxedUid);
     }
 }

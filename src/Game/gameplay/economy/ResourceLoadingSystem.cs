@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Signals;
@@ -32,7 +31,7 @@ public sealed class ResourceLoadingSystem : GameSystemWithScreen<ResourceUIScree
     public void MoneyAmountUpdate(int amount, bool isTweening)
     {
         var text = screen.MoneyText ?? throw new InvalidOperationException("The resource screen has no wallet text.");
-        text.text = amount.ToString(CultureInfo.InvariantCulture);
+        text.text = AmountText.Of(amount);
         if (!isTweening)
             return;
         var t = text.transform;

@@ -4,20 +4,24 @@ using Tarmac.Platform.Signals;
 
 /// <summary>
 /// Rebuilds every active walkable surface at start and whenever the level changes shape (a zone opens, the
-/// ladder comes down), so the passengers' agents walk what is there now.
+/// ladder comes down), so the passengers' agents walk what is there now. At start the build is done at once;
+/// later ones are spread over a few frames, the passengers walking the old surface until the new one is ready.
 /// </summary>
 public sealed class NavigationUpdateSystem : GameSystem
 {
     public override void OnInit()
     {
         Signals.Get<NavigationUpdateSignal>().AddListener(NavigationUpdate);
-        NavigationUpdate();
+        var surfaces = FindObjectsOfType<NavMeshSurface>();
+        for (var i = 0; i < surfaces.Length; i++)
+            surfaces[i].Build();
     }
 
     public void NavigationUpdate()
     {
-        var surfaces = FindObjectsOfType<NavMeshSurface>();
-        for (var i = 0; i < surfaces.Length; i++)
-            surfaces[i].Build();
+        // The enabled surfaces of active objects, without the search's new array.
+        var surfaces = gameObject.world.GetModule<NavigationWorld>().Surfaces;
+        for (var i = 0; i < surfaces.Count; i++)
+            surfaces[i].UpdateNavMesh();
     }
 }

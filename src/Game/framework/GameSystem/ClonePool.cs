@@ -1,0 +1,161 @@
+using System.Numerics;
+using Tarmac.Platform.Core;
+using Tarmac.Platform.Objects;
+
+namespace Ostrel;
+
+/// <summary>
+/// Clones of templates kept for reuse by one system, for clones that hold no state of their own beyond their
+/// pose and what plays when they are shown (effects): a returned clone is hidden and parked, and the next
+/// <c>Take</c> of its template shows it again with the template's own local pose, so its behaviours get
+/// <c>OnDisable</c> and <c>OnEnable</c> as a fresh clone's would and a burst replays. After warm-up, showing an
+/// effect allocates nothing.
+/// </summary>
+public sealed class ClonePool
+{
+    private readonly Dictionary<Template, Stack<GameObject>> free = [];
+    private readonly Dictionary<GameObject, Template> owners = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Template, Pose> poses = [];
+    private readonly Dictionary<Template, Vector3> scales = [];
+    private readonly List<GameObject> timed = [];
+    private readonly List<float> timedAt = [];
+    private GameObject? shelf;
+
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+    /// <summary>Clones waiting to be shown again.</summary>
+    public int ParkedCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in free.Values)
+                n += stack.Count;
+            return n;
+        }
+    }
+
+    /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
+    public GameObject Take(Template template, Transform? parent = null)
+    {
+        // A template first cloned at a world pose left no local pose to restore: build it afresh.
+        var reused = poses.TryGetValue(template, out var pose) ? Parked(template) : null;
+        if (reused == null)
+        {
+            var clone = Adopt(GameObject.Instantiate(template, parent), template);
+            poses.TryAdd(template, new Pose(clone.transform.localPosition, clone.transform.localRotation, clone.transform.localScale));
+            return clone;
+        }
+        var t = reused.transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.localPosition = pose.Position;
+        t.localRotation = pose.Rotation;
+        t.localScale = pose.Scale;
+        reused.SetActive(true);
+        return reused;
+    }
+
+    /// <summary>
+    /// A shown root clone of <paramref name="template"/> at a world pose, as <c>Instantiate(template, position,
+    /// rotation)</c> gives: it is placed before it wakes, so what plays on showing starts there.
+    /// </summary>
+    public GameObject Take(Template template, Vector3 position, Quaternion rotation)
+    {
+        var reused = scales.TryGetValue(template, out var scale) ? Parked(template) : null;
+        if (reused == null)
+        {
+            var clone = Adopt(GameObject.Instantiate(template, position, rotation), template);
+            scales.TryAdd(template, clone.transform.localScale);
+            return clone;
+        }
+        var t = reused.transform;
+        t.SetParent(null, worldPositionStays: false);
+        t.SetPositionAndRotation(position, rotation);
+        t.localScale = scale;
+        reused.SetActive(true);
+        return reused;
+    }
+
+    private GameObject? Parked(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack))
+            return null;
+        // A scene load destroys parked clones with everything else.
+        while (stack.Count > 0 && stack.Peek().isDestroyed)
+            owners.Remove(stack.Pop());
+        return stack.Count > 0 ? stack.Pop() : null;
+    }
+
+    // The pool decides when its clones go: a template's own timed removal would destroy a clone that is parked or
+    // shown again. Disabled before its first tick, the timer never starts.
+    private GameObject Adopt(GameObject clone, Template template)
+    {
+        owners[clone] = template;
+        foreach (var timer in clone.GetComponentsInChildren<AutoDestroy>(includeInactive: true))
+            timer.enabled = false;
+        return clone;
+    }
+
+    /// <summary>Hides <paramref name="clone"/> now and keeps it for the next <c>Take</c>; a clone not from this pool is destroyed.</summary>
+    public void Return(GameObject clone)
+    {
+        if (clone.isDestroyed)
+            return;
+        if (!owners.TryGetValue(clone, out var template))
+        {
+            GameObject.Destroy(clone);
+            return;
+        }
+        var at = timed.IndexOf(clone);
+        if (at >= 0)
+        {
+            timed.RemoveAt(at);
+            timedAt.RemoveAt(at);
+        }
+        // A clone hidden by its user (a price while the airplane is away) is parked all the same.
+        var parking = Shelf(clone.world).transform;
+        if (ReferenceEquals(clone.transform.parent, parking))
+            return;
+        clone.SetActive(false);
+        clone.transform.SetParent(parking, worldPositionStays: false);
+        if (!free.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<GameObject>(8);
+            free.Add(template, stack);
+        }
+        stack.Push(clone);
+    }
+
+    /// <summary>Returns <paramref name="clone"/> after <paramref name="seconds"/> of scaled time, as <c>Destroy(clone, seconds)</c> removes one.</summary>
+    public void ReturnAfter(GameObject clone, float seconds)
+    {
+        timed.Add(clone);
+        timedAt.Add(clone.world.Clock.time + Math.Max(0f, seconds));
+    }
+
+    /// <summary>Returns the clones whose time has come; call once a frame.</summary>
+    public void Update(World world)
+    {
+        var now = world.Clock.time;
+        for (var i = timed.Count - 1; i >= 0; i--)
+        {
+            if (timedAt[i] > now)
+                continue;
+            var clone = timed[i];
+            timed.RemoveAt(i);
+            timedAt.RemoveAt(i);
+            Return(clone);
+        }
+    }
+
+    // An inactive root: parked clones are out of the scene's searches and draw nothing.
+    private GameObject Shelf(World world)
+    {
+        if (shelf == null || shelf.isDestroyed)
+        {
+            shelf = new GameObject(world, "Pool");
+            shelf.SetActive(false);
+        }
+        return shelf;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ostrel;
+using Tarmac.Platform.Core;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Particles;
+
+namespace Tarmac.Game.Tests.Framework;
+
+public sealed class ClonePoolTests
+{
+    private sealed class Lifecycle : Behaviour
+    {
+        public readonly List<string> log = [];
+
+        protected override void Awake() => log.Add("awake");
+
+        protected override void OnEnable() => log.Add("enable");
+
+        protected override void OnDisable() => log.Add("disable");
+    }
+
+    private static readonly Template Spark = new("Spark", () =>
+    {
+        var go = new GameObject("Spark");
+        go.transform.localPosition = new Vector3(0f, 1f, 0f);
+        go.transform.localScale = new Vector3(0.5f);
+        go.AddComponent<Lifecycle>();
+        go.AddComponent<ParticleBurst>().count = 12;
+        return go;
+    });
+
+    // A burst that would clear itself away after 0.25 s, as the game's bursts do when cloned on demand.
+    private static readonly Template TimedBurst = new("TimedBurst", () =>
+    {
+        var go = new GameObject("TimedBurst");
+        go.transform.localScale = new Vector3(2f);
+        go.AddComponent<AutoDestroy>().Timer = 0.25f;
+        var burst = go.AddComponent<ParticleBurst>();
+        burst.count = 6;
+        burst.speed = new ValueRange(0f);
+        burst.lifetime = new ValueRange(5f);
+        return go;
+    });
+
+    [Fact]
+    public void A_burst_taken_at_a_world_pose_starts_its_particles_there_and_its_own_timer_never_removes_a_pooled_clone()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool();
+        var first = pool.Take(TimedBurst, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        Assert.All(first.GetComponent<ParticleBurst>()!.GetParticles().ToArray(), p => Assert.Equal(new Vector3(3f, 0f, 0f), p.position));
+        pool.ReturnAfter(first, 0.3f);
+        for (var i = 0; i < 10; i++)
+        {
+            world.Tick(0.1f);
+            pool.Update(world);
+        }
+        Assert.False(first.isDestroyed);
+        Assert.Equal(1, pool.ParkedCount);
+
+        var again = pool.Take(TimedBurst, new Vector3(-2f, 0f, 4f), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal((new Vector3(-2f, 0f, 4f), new Vector3(2f)), (again.transform.position, again.transform.localScale));
+        var particles = again.GetComponent<ParticleBurst>()!.GetParticles().ToArray();
+        Assert.Equal(6, particles.Length);
+        Assert.All(particles, p => Assert.Equal(new Vector3(-2f, 0f, 4f), p.position));
+        for (var i = 0; i < 5; i++)
+            world.Tick(0.1f);
+        Assert.True(again.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_returned_clone_comes_back_shown_with_the_templates_pose_and_its_burst_replayed()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool();
+        var parent = new GameObject("Camera").transform;
+        var first = pool.Take(Spark, parent);
+        var log = first.GetComponent<Lifecycle>()!.log;
+        first.transform.localPosition = new Vector3(5f, 5f, 5f);
+        first.transform.localScale = Vector3.One;
+        world.Tick(0.1f);
+
+        pool.Return(first);
+        Assert.False(first.activeInHierarchy);
+        Assert.Equal(1, pool.ParkedCount);
+        var again = pool.Take(Spark, parent);
+
+        Assert.Same(first, again);
+        Assert.True(again.activeInHierarchy);
+        Assert.Same(parent, again.transform.parent);
+        Assert.Equal((new Vector3(0f, 1f, 0f), new Vector3(0.5f)), (again.transform.localPosition, again.transform.localScale));
+        Assert.Equal(["awake", "enable", "disable", "enable"], log);
+        Assert.Equal(12, again.GetComponent<ParticleBurst>()!.particleCount);
+        Assert.Equal(0, pool.ParkedCount);
+    }
+
+    [Fact]
+    public void A_clone_its_user_hid_is_parked_all_the_same_and_a_second_return_parks_it_once()
+    {
+        new World().MakeCurrent();
+        var pool = new ClonePool();
+        var screen = new GameObject("Screen").transform;
+        var hidden = pool.Take(Spark, screen);
+        hidden.SetActive(false);
+        pool.Return(hidden);
+        pool.Return(hidden);
+        Assert.Equal(1, pool.ParkedCount);
+        Assert.NotSame(screen, hidden.transform.parent);
+        Assert.Same(hidden, pool.Take(Spark, screen));
+        Assert.True(hidden.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_clone_returned_after_a_delay_stays_until_its_time_and_a_destroyed_one_is_replaced()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool();
+        var clone = pool.Take(Spark);
+        pool.ReturnAfter(clone, 0.25f);
+        world.Tick(0.2f);
+        pool.Update(world);
+        Assert.True(clone.activeSelf);
+        world.Tick(0.1f);
+        pool.Update(world);
+        Assert.False(clone.activeSelf);
+
+        // Parked clones go with everything else when the scene is replaced.
+        GameObject.Destroy(clone);
+        world.Tick(0.1f);
+        var fresh = pool.Take(Spark);
+        Assert.NotSame(clone, fresh);
+        Assert.True(fresh.activeInHierarchy);
+    }
+}
