@@ -75,6 +75,7 @@ internal static class SystemOrder
             s.peoplePrefabList = [.. T.PeopleSpawn.peoplePrefabList];
             s.baggagePrefabList = [.. T.PeopleSpawn.baggagePrefabList];
         });
+        Add<PlatformCrowdSystem>(stateRoot);
         Add<PeopleOnPlaneSystem>(stateRoot, s =>
         {
             s.stoppingDistance = T.PeopleOnPlane.stoppingDistance;
