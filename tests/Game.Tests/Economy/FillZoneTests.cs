@@ -4,6 +4,7 @@ using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
+using Tarmac.Platform.Tweens;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Economy;
