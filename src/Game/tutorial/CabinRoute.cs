@@ -84,11 +84,14 @@ internal sealed class CabinRoute
     }
 
     /// <summary>Whether the straight way from <paramref name="from"/> to <paramref name="to"/> on the apron runs into the ramp's side.</summary>
-    private static bool CrossesLadder(Vector3 from, Vector3 to, Bounds ladder)
+    private static bool CrossesLadder(Vector3 from, Vector3 to, Bounds ladder) => CrossesFootprint(from, to, ladder, Clearance);
+
+    /// <summary>Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> comes nearer to the box's footprint than <paramref name="clearance"/>.</summary>
+    internal static bool CrossesFootprint(Vector3 from, Vector3 to, Bounds box, float clearance)
     {
         // The segment against the footprint grown by the clearance, slab by slab.
-        var min = new Vector2(ladder.min.X - Clearance, ladder.min.Z - Clearance);
-        var max = new Vector2(ladder.max.X + Clearance, ladder.max.Z + Clearance);
+        var min = new Vector2(box.min.X - clearance, box.min.Z - clearance);
+        var max = new Vector2(box.max.X + clearance, box.max.Z + clearance);
         var start = new Vector2(from.X, from.Z);
         var delta = new Vector2(to.X, to.Z) - start;
         var enter = 0f;

@@ -3,7 +3,6 @@ using Ostrel;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
-using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Game.Tests.Tutorial;
 
@@ -59,37 +58,12 @@ public sealed class PlatformRouteTests
             var last = ReferenceEquals(next, bag);
             var end = last ? next.position - Vector3.Normalize((next.position - at) with { Y = 0f }) * Reach : next.position;
             foreach (var rope in ropes)
-                Assert.False(Crosses(at, end, rope, last ? 0f : Radius), $"leg {walked + 1} from {at} to {next.name} at {next.position} runs into the rope {rope}");
+                Assert.False(CabinRoute.CrossesFootprint(at, end, rope, last ? 0f : Radius), $"leg {walked + 1} from {at} to {next.name} at {next.position} runs into the rope {rope}");
             walked++;
             at = next.position;
             if (ReferenceEquals(next, bag))
                 break;
         }
         Assert.Equal(legs, walked);
-    }
-
-    /// <summary>Whether the straight walk from <paramref name="from"/> to <paramref name="to"/> comes nearer to the box than <paramref name="clearance"/>.</summary>
-    private static bool Crosses(Vector3 from, Vector3 to, Bounds box, float clearance)
-    {
-        var min = new Vector2(box.min.X - clearance, box.min.Z - clearance);
-        var max = new Vector2(box.max.X + clearance, box.max.Z + clearance);
-        var start = new Vector2(from.X, from.Z);
-        var delta = new Vector2(to.X, to.Z) - start;
-        var enter = 0f;
-        var leave = 1f;
-        return Slab(start.X, delta.X, min.X, max.X, ref enter, ref leave) && Slab(start.Y, delta.Y, min.Y, max.Y, ref enter, ref leave);
-    }
-
-    private static bool Slab(float start, float delta, float min, float max, ref float enter, ref float leave)
-    {
-        if (MathF.Abs(delta) < 1e-6f)
-            return start >= min && start <= max;
-        var t0 = (min - start) / delta;
-        var t1 = (max - start) / delta;
-        if (t0 > t1)
-            (t0, t1) = (t1, t0);
-        enter = MathF.Max(enter, t0);
-        leave = MathF.Min(leave, t1);
-        return enter <= leave;
     }
 }
