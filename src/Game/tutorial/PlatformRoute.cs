@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Objects;
 
@@ -41,10 +40,9 @@ internal sealed class PlatformRoute
             return next;
         var space = platform!.transform;
         var fence = platform.FenceHalfSize;
-        var goal = space.InverseTransformPoint(next.position);
-        var at = space.InverseTransformPoint(game.Player.transform.position);
-        if (!Within(goal, fence + new Vector2(Rim)) || Within(at, fence))
+        if (!platform.Encloses(next.position, Rim) || platform.Encloses(game.Player.transform.position))
             return next;
+        var at = space.InverseTransformPoint(game.Player.transform.position);
         var left = at.X < 0f;
         // In front of the open side: straight in when lined up with the opening, else to its middle first.
         if (at.Z >= fence.Y)
@@ -54,9 +52,6 @@ internal sealed class PlatformRoute
             return left ? frontLeft! : frontRight!;
         return left ? backLeft! : backRight!;
     }
-
-    /// <summary>Whether a point in the platform's space lies within the fence (at ±X and −Z, open at +Z) grown to <paramref name="half"/>.</summary>
-    private static bool Within(Vector3 local, Vector2 half) => MathF.Abs(local.X) < half.X && local.Z > -half.Y && local.Z < half.Y;
 
     private bool Ready(PlatformComponent? current)
     {

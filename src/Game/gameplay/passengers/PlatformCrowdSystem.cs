@@ -18,9 +18,7 @@ public sealed class PlatformCrowdSystem : GameSystem
         var waiting = game.PeoplePlatformList;
         if (platform == null || waiting == null || game.Player == null)
             return;
-        var local = platform.transform.InverseTransformPoint(game.Player.transform.position);
-        var half = platform.FenceHalfSize;
-        var inside = half.X > 0f && MathF.Abs(local.X) <= half.X + margin && MathF.Abs(local.Z) <= half.Y + margin;
+        var inside = platform.FenceHalfSize.X > 0f && platform.Encloses(game.Player.transform.position, margin);
         // Every step while inside: passengers placed on the platform meanwhile give way too.
         if (!inside && !yielding)
             return;

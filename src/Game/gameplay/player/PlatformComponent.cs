@@ -23,4 +23,15 @@ public sealed class PlatformComponent : Behaviour
     public Vector2 BorderX => borderX;
 
     public Vector2 BorderZ => borderZ;
+
+    /// <summary>
+    /// Whether a world point lies within the fence (at ±X and −Z, open at +Z), the fence grown by
+    /// <paramref name="margin"/> on every side.
+    /// </summary>
+    public bool Encloses(Vector3 point, float margin = 0f)
+    {
+        var local = transform.InverseTransformPoint(point);
+        var half = fenceHalfSize + new Vector2(margin);
+        return MathF.Abs(local.X) < half.X && local.Z > -half.Y && local.Z < half.Y;
+    }
 }
