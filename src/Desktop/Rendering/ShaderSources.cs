@@ -37,7 +37,13 @@ internal static class ShaderSources
         """;
 
     /// <summary>Shadows filtered by hand: for a GL whose depth textures cannot compare in the sampler.</summary>
-    public const string LitFragment = """
+    public const string LitFragment = LitHead + "\nuniform sampler2D shadowMap;\n" + LitUniforms + "\n\n" + TappedShadows + "\n\n" + LitMain;
+
+    /// <summary>Shadows through a depth-compare sampler (see <see cref="GlDepthCompare"/>).</summary>
+    public const string LitFragmentCompared = LitHead + "\nuniform sampler2DShadow shadowMap;\n" + LitUniforms + "\n\n" + ComparedShadows + "\n\n" + LitMain;
+
+    // The lit fragment shader in parts: the two variants differ only in the shadow map's sampler and lookup.
+    private const string LitHead = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -45,7 +51,9 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec4 fragShadowPos;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        """;
+
+    private const string LitUniforms = """
         uniform vec4 baseColor;
         uniform float unlit;
         uniform vec3 lightDir;
@@ -58,7 +66,9 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        """;
 
+    private const string TappedShadows = """
         float litFraction(float ndl)
         {
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
@@ -91,50 +101,9 @@ internal static class ShaderSources
             }
             return sum / 9.0;
         }
-
-        void main()
-        {
-            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
-            if (albedo.a < 0.01)
-                discard;
-            vec3 color = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = max(dot(n, -lightDir), 0.0);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                float lit = ndl > 0.0 ? litFraction(ndl) : 1.0;
-                color = albedo.rgb * (ambient + lightColor * ndl * lit);
-            }
-            float dist = distance(viewPos, fragPosition);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), albedo.a);
-        }
         """;
 
-    /// <summary>Shadows through a depth-compare sampler (see <see cref="GlDepthCompare"/>).</summary>
-    public const string LitFragmentCompared = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec4 fragShadowPos;
-        uniform sampler2D texture0;
-        uniform sampler2DShadow shadowMap;
-        uniform vec4 baseColor;
-        uniform float unlit;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform float shadowTexel;
-        uniform float shadowsOn;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
-
+    private const string ComparedShadows = """
         float litFraction(float ndl)
         {
             vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
@@ -150,7 +119,9 @@ internal static class ShaderSources
                 + texture(shadowMap, vec3(p.xy + vec2(t, t), z));
             return sum * 0.25;
         }
+        """;
 
+    private const string LitMain = """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
