@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
@@ -62,7 +63,7 @@ public sealed class FPSScript : Behaviour
     private static string RateText(int rate)
     {
         if ((uint)rate > CachedRates)
-            return rate.ToString();
-        return RateTexts[rate] ??= rate.ToString();
+            return rate.ToString(CultureInfo.InvariantCulture);
+        return RateTexts[rate] ??= rate.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 internal static partial class My
 {
     /// <summary>
@@ -12,9 +14,9 @@ internal static partial class My
         var minutes = (int)((timer - timer % 60f - (hours ? wholeHours * 3600f : 0f)) / 60f);
         var text = Padded(minutes) + ":" + Padded(seconds);
         if (msecs)
-            text += ":" + (timer % 1f * 100f).ToString("F0");
+            text += ":" + (timer % 1f * 100f).ToString("F0", CultureInfo.InvariantCulture);
         return hours ? wholeHours + ":" + text : text;
     }
 
-    private static string Padded(int value) => value < 10 ? "0" + value : value.ToString();
+    private static string Padded(int value) => value < 10 ? "0" + value : value.ToString(CultureInfo.InvariantCulture);
 }

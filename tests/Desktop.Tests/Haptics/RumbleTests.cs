@@ -47,7 +47,7 @@ public sealed class RumbleTests
     {
         var glow = new HapticPulse();
         var motor = new FakeMotor(gamepad);
-        var haptics = new GamepadHaptics(glow, motor);
+        using var haptics = new GamepadHaptics(glow, motor);
         haptics.Play(HapticKind.HeavyImpact);
         haptics.Play(HapticKind.None);
         Assert.Equal(rumbled, haptics.RumbledCount);

@@ -14,7 +14,7 @@ public sealed class AccessCodeSettingTests : IDisposable
 
     private string Resolve(params string[] args)
     {
-        var log = new StringWriter();
+        using var log = new StringWriter();
         var code = WorldStarter.AccessCode(OptionsParser.Parse(args).Options!, folder.FullName, log);
         Assert.DoesNotContain(code, log.ToString(), StringComparison.Ordinal);
         return code;

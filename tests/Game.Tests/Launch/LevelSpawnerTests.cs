@@ -52,7 +52,7 @@ public sealed class LevelSpawnerTests
     {
         var error = Assert.Throws<InvalidOperationException>(() => TestScene.Start(_ => AddSpawner(92)));
 
-        Assert.Contains("Level_92", error.Message);
+        Assert.Contains("Level_92", error.Message, StringComparison.Ordinal);
     }
 
     private static void AddSpawner(int startLevel)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Signals;
 using Hub = Tarmac.Platform.Signals.Signals;
@@ -39,7 +40,7 @@ public sealed class SignalHubTests : IDisposable
     {
         var signal = Hub.Get<PingSignal>();
         foreach (var add in adds.Split(' '))
-            Assert.True(signal.AddListener(new Listener(add[..1], calls).OnPing, int.Parse(add[1..])));
+            Assert.True(signal.AddListener(new Listener(add[..1], calls).OnPing, int.Parse(add[1..], CultureInfo.InvariantCulture)));
         signal.Dispatch();
         Assert.Equal(expected.Split(' '), calls);
     }

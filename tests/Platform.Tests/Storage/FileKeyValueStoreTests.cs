@@ -170,7 +170,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void Background_writes_end_with_the_newest_values_and_skip_snapshots_that_were_overtaken()
     {
         var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
-        var gate = new ManualResetEventSlim();
+        using var gate = new ManualResetEventSlim();
         store.BeforeReplace = () => gate.Wait(TimeSpan.FromSeconds(10));
         for (var i = 1; i <= 50; i++)
         {

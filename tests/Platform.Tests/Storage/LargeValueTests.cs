@@ -99,7 +99,7 @@ public sealed class LargeValueTests : IDisposable
     public void Background_writes_keep_every_write_of_long_values()
     {
         var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
-        var gate = new ManualResetEventSlim();
+        using var gate = new ManualResetEventSlim();
         store.BeforeReplace = () => gate.Wait(TimeSpan.FromSeconds(10));
         store.SetString("k", Long);
         store.Flush();
