@@ -1,13 +1,14 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using Ostrel;
 
 namespace Tarmac.Game.Tests.Framework;
 
 /// <summary>
 /// What a system's start-up really touches of <see cref="GameData"/>, read from the compiled code: the field
-/// loads and stores in its <c>OnInit</c> and in every game method that calls, directly or not. Delegates made
-/// there are not followed, since they run later (listeners, tween callbacks).
+/// loads and stores in its <c>OnInit</c> and in every game method it calls, directly or not, routines included.
+/// Delegates made there are not followed, since they run later (listeners, tween callbacks).
 /// </summary>
 internal static class StartupFieldScan
 {
@@ -37,7 +38,12 @@ internal static class StartupFieldScan
                     (code == OpCodes.Stfld ? access.Writes : access.Reads).Add(field.Name);
                 else if (member is MethodBase callee && code != OpCodes.Ldftn && code != OpCodes.Ldvirtftn
                     && callee.DeclaringType?.Assembly == typeof(GameData).Assembly && callee.GetMethodBody() != null)
+                {
                     queue.Enqueue(callee);
+                    // A routine's first step runs as it is started: its body is read whole, to be safe.
+                    if (callee.GetCustomAttribute<IteratorStateMachineAttribute>() is { } iterator)
+                        queue.Enqueue(iterator.StateMachineType.GetMethod("MoveNext", BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Instance)!);
+                }
             }
         }
         return access;
