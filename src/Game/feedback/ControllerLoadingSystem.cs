@@ -6,6 +6,8 @@ using Tarmac.Platform.Signals;
 /// Points each shot's virtual camera at its subject once, and on every controller change lifts the wanted shot
 /// above the others; the camera brain blends over to it.
 /// </summary>
+[Needs(nameof(GameData.Airplane), nameof(GameData.Player))]
+[Provides(nameof(GameData.CameraController))]
 public sealed class ControllerLoadingSystem : GameSystem
 {
     // Each shot's lens as the scene designed it: every fit starts from it, so fitting again never compounds.

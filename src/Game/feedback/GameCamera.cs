@@ -17,6 +17,7 @@ using Tarmac.Platform.Tweens;
 /// brain, which adds its offset to whatever shot is live. So following, showing and shaking all reach the screen
 /// while the rig still blends between the player shot and the airplane shot.
 /// </summary>
+[Provides(nameof(GameData.CameraPoint))]
 public sealed class GameCamera : GameSystem
 {
     private const float ShowSeconds = 3f;

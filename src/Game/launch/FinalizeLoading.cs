@@ -6,6 +6,7 @@ using Tarmac.Platform.UI;
 /// The first system of every run. It forgets the listeners the previous run left in the signal hub, prepares the
 /// scene's shared pieces and gives a brand-new player record its first-launch defaults.
 /// </summary>
+[Provides(nameof(GameData.PlayerOld), nameof(GameData.TutorialArrow), nameof(GameData.TutorialArrow2D))]
 public sealed class FinalizeLoading : GameSystem
 {
     /// <summary>The UI's shared gray material; every button image that uses it gets a copy of its own.</summary>

@@ -6,6 +6,7 @@ using Ostrel;
 /// lies on the other side. While the tutorial runs, its own pointer leads and the floor arrow stays hidden.
 /// <see cref="PlayerControl"/> steps the arrow after this has aimed it.
 /// </summary>
+[Needs(nameof(GameData.Player), nameof(GameData.TutorialArrow))]
 public sealed class GuideAimSystem : GameSystem
 {
     /// <summary>How high the arrow hovers over a goal once the player is near it, in metres.</summary>

@@ -16,6 +16,7 @@ using Tarmac.Platform.UI;
 /// While a step waits, or its target cannot be used yet (a zone to buy with an empty wallet), the pointer shows the
 /// next thing to do instead, so it never goes quiet; and a target beyond the doorway is led to through it.
 /// </summary>
+[Needs(nameof(GameData.PeoplePlatformList))]
 public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
 {
     /// <summary>The step of a finished tutorial; from here on nothing is evaluated and no pointer shows.</summary>

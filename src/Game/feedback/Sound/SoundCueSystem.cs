@@ -13,6 +13,7 @@ using Tarmac.Platform.Signals;
 /// Effects and music each go through a mixer whose "Volume" follows the player's sound and music switches and
 /// volume sliders.
 /// </summary>
+[Needs(nameof(GameData.Airplane), nameof(GameData.PlayerItemList))]
 public sealed class SoundCueSystem : GameSystem
 {
     /// <summary>Below this, two readings of the ladder's rotation count as the same (|dot| of the quaternions).</summary>

@@ -8,8 +8,10 @@ namespace Ostrel;
 /// <summary>
 /// The per-run record the systems share: scene references and live lists. It is created empty at every
 /// scene load and filled by the systems' <c>OnInit</c>; each list is created by the one system that owns it.
-/// The scene references and lists are absent (null) until their writer's <c>OnInit</c> has run, so the scene
-/// orders writers before readers. Nothing of it is stored.
+/// The scene references and lists are absent (null) until their writer's <c>OnInit</c> has run, so writers start
+/// before readers: a system declares what it writes here in its start-up with <see cref="ProvidesAttribute"/> and
+/// what it reads with <see cref="NeedsAttribute"/>, and <see cref="StartupOrderCheck"/> holds an order to them.
+/// Nothing of it is stored.
 /// </summary>
 public sealed class GameData
 {

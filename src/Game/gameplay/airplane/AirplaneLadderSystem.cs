@@ -12,6 +12,8 @@ using Random = Tarmac.Platform.Maths.Random;
 /// starts the unloading. It opens the ladder and the hold door, hands the passengers from one list to the next,
 /// and counts the levels: a level starts with its boarding and is completed at the next <c>Ready</c>.
 /// </summary>
+[Needs(nameof(GameData.Airplane))]
+[Provides(nameof(GameData.LadderCooldown))]
 public sealed class AirplaneLadderSystem : GameSystem
 {
     /// <summary>Seconds the ladder and the door take to open (and, through the run record, to close).</summary>

@@ -1,6 +1,7 @@
 using Ostrel;
 
 /// <summary>Publishes the scene's airplane; it comes before every system that reads it.</summary>
+[Provides(nameof(GameData.Airplane))]
 public sealed class AirplaneLoadingSystem : GameSystem
 {
     public override void OnInit() =>

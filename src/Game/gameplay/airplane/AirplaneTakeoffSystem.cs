@@ -8,6 +8,7 @@ using Tarmac.Platform.Tweens;
 /// passenger, the player inside the cabin. The airplane stays put; the ladder and hold door close, then the
 /// ground rolls away to −Z and sinks, and is hidden for the flight.
 /// </summary>
+[Provides(nameof(GameData.Ground))]
 public sealed class AirplaneTakeoffSystem : GameSystem
 {
     /// <summary>x: length of the takeoff roll; y: full departure distance.</summary>

@@ -7,6 +7,8 @@ using Tarmac.Platform.Tweens;
 /// Stows the carried bags in the hold's slots, a layer at a time, while nobody waits on the platform. A player who
 /// stands in the zone with bags has them stowed as soon as the platform is empty, without stepping out and in.
 /// </summary>
+[Needs(nameof(GameData.Player))]
+[Provides(nameof(GameData.BaggageList))]
 public sealed class BaggageDropSystem : GameSystem
 {
     /// <summary>The tag of the baggage zone at the hold.</summary>

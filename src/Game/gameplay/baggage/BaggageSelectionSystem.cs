@@ -2,6 +2,8 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 
 /// <summary>Picks bags up from the floor onto the carried tower, once every waiting passenger has boarded.</summary>
+[Needs(nameof(GameData.Player))]
+[Provides(nameof(GameData.PlayerItemList))]
 public sealed class BaggageSelectionSystem : GameSystem
 {
     /// <summary>The tag of a bag lying on the floor.</summary>

@@ -5,6 +5,7 @@ using Tarmac.Platform.Objects;
 /// Takes every bag out of the hold onto the carried tower, once the next passengers wait on the platform; a player
 /// already standing in the zone gets them the moment they do.
 /// </summary>
+[Needs(nameof(GameData.Player))]
 public sealed class BaggageTakeSystem : GameSystem
 {
     /// <summary>The tag of the baggage zone at the hold.</summary>

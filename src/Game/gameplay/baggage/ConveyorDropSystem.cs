@@ -7,6 +7,8 @@ using Tarmac.Platform.Signals;
 /// and announces that boarding may start. Standing in the zone, the player hands over bags as soon as the belt
 /// can take them; one contact announces once, however long the player stands there.
 /// </summary>
+[Needs(nameof(GameData.Player))]
+[Provides(nameof(GameData.Conveyor), nameof(GameData.ConveyorList))]
 public sealed class ConveyorDropSystem : GameSystem
 {
     /// <summary>The tag of the drop zone's trigger.</summary>

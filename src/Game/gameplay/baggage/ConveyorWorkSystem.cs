@@ -9,6 +9,7 @@ using Random = Tarmac.Platform.Maths.Random;
 /// entry board one at a time, top of the pile first, whenever a free slot is the one nearest the entry. A landing
 /// clears the conveyor.
 /// </summary>
+[Needs(nameof(GameData.Conveyor))]
 public sealed class ConveyorWorkSystem : GameSystem
 {
     /// <summary>Seconds the belt takes to advance by one slot.</summary>

@@ -5,6 +5,7 @@ using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 
 /// <summary>Money pickup: a money object the player touches is gone and credits the wallet with <see cref="moneyAmount"/>.</summary>
+[Needs(nameof(GameData.Player))]
 public sealed class MoneySelectionSystem : GameSystem
 {
     /// <summary>Wallet credit for one money object.</summary>

@@ -13,6 +13,7 @@ using Tarmac.Platform.Tweens;
 /// number of opened zones live in the player record, so a half-paid zone keeps its remainder across restarts.
 /// The zones are out of reach while the airplane is away.
 /// </summary>
+[Needs(nameof(GameData.Player))]
 public sealed class UnlockSystem : GameSystem
 {
     /// <summary>Where the triggers go while the airplane is away: far from anything the player can reach.</summary>

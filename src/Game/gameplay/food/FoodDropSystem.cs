@@ -11,6 +11,7 @@ using Random = Tarmac.Platform.Maths.Random;
 /// passenger, from the top of the stack down, until the order is complete. A completed order makes the passenger
 /// cheer and pay and starts the next order. A player who stays on the tile serves each order as it shows.
 /// </summary>
+[Needs(nameof(GameData.Player))]
 public sealed class FoodDropSystem : GameSystem
 {
     /// <summary>Range of the money objects paid for a completed order; both ends truncated, the upper one excluded.</summary>

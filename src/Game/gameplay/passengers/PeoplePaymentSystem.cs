@@ -9,6 +9,7 @@ using Random = Tarmac.Platform.Maths.Random;
 /// A served passenger pays: each money object is thrown in an arc from the passenger onto the cabin floor,
 /// on the line of the payment point nearest the player, spread along the cabin from the passenger onwards.
 /// </summary>
+[Provides(nameof(GameData.MoneyPrefab))]
 public sealed class PeoplePaymentSystem : GameSystem
 {
     /// <summary>The height of the cabin floor where money lands, in the airplane's space.</summary>

@@ -8,6 +8,8 @@ using Random = Tarmac.Platform.Maths.Random;
 /// Puts one passenger per active seat on the platform, scattered inside its borders and kept apart, each with a
 /// bag on the floor beside it: once at start and again whenever a landing begins.
 /// </summary>
+[Needs(nameof(GameData.Airplane), nameof(GameData.Ground), nameof(GameData.Player))]
+[Provides(nameof(GameData.Platform), nameof(GameData.PeoplePlatformList), nameof(GameData.PeopleOnPlaneList), nameof(GameData.PeoplePlaneList), nameof(GameData.PeopleFromPlaneList))]
 public sealed class PeopleSpawnSystem : GameSystem
 {
     /// <summary>Range, in degrees, of the random turn each new passenger gets about its own vertical axis.</summary>

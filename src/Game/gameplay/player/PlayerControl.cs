@@ -10,6 +10,7 @@ using Tarmac.Platform.Physics;
 /// its own gravity. It is also what steps the floor guide arrow every frame, so a scene keeps it even without
 /// such a body.
 /// </summary>
+[Needs(nameof(GameData.PlayerOld))]
 public sealed class PlayerControl : GameSystem
 {
     internal float AccelerationSmooth = 1f;

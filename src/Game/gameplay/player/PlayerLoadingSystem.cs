@@ -2,6 +2,7 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 
 /// <summary>Finds the player character by its tag and publishes it as <see cref="GameData.Player"/>.</summary>
+[Provides(nameof(GameData.Player))]
 public sealed class PlayerLoadingSystem : GameSystem
 {
     internal string playerTag = "Player";

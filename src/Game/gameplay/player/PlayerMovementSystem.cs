@@ -8,6 +8,7 @@ using Tarmac.Platform.Maths;
 /// stick's tilt, slower while carrying, turned to face the stick, and stopped at once (but still falling) when it
 /// is let go. It also picks the character's gait.
 /// </summary>
+[Provides(nameof(GameData.PlayerSpeed))]
 public sealed class PlayerMovementSystem : GameSystem
 {
     /// <summary>Speed with empty hands, in metres per second; carrying divides it by 1.5.</summary>
