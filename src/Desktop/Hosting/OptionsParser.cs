@@ -1,222 +1,68 @@
-using System.Globalization;
 using System.Text;
-using Ostrel;
 using Tarmac.Platform.Storage;
-using Tarmac.Game.Autoplay;
 
 namespace Tarmac.Desktop.Hosting;
 
-/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad argument gives a message, never a crash.</summary>
+/// <summary>
+/// Reads the command line into <see cref="DesktopOptions"/> by <see cref="OptionTable"/>; a bad argument gives a
+/// message, never a crash. A value follows its option or an equals sign (<c>--seed 3</c>, <c>--seed=3</c>).
+/// </summary>
 internal static class OptionsParser
 {
-    private static readonly (string Flag, string Argument, string Help)[] Flags =
-    [
-        ("--headless", "", "run without a window: fixed 60 Hz steps as fast as possible; ends with one line of JSON"),
-        ("--autoplay", "[guided]", "the game plays itself until a key, a click or the gamepad takes over; guided: as a new player, following only the pointer"),
-        ("--cycles", "K", "with --headless: play K whole airplane cycles as fast as possible, then exit"),
-        ("--frames", "N", "stop after N frames"),
-        ("--screenshot", "FILE", "save the last frame as a PNG image into an existing folder (needs a window)"),
-        ("--data-dir", "DIR", "keep the saved game in DIR instead of the user's data folder"),
-        ("--access-code", "CODE", "the code that unlocks the developer tools, 4 to 12 digits (else settings.ini, else 9041)"),
-        ("--seed", "N", "seed the random numbers with N (default 1)"),
-        ("--size", "WxH", $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight})"),
-        ("--fullscreen", "", "start in full screen (F11 toggles it)"),
-        ("--no-vsync", "", "do not wait for the display's refresh; for measuring speed"),
-        ("--showcase", "", "show the renderer's test scene instead of the game"),
-        ("--record", "FILE", "record the run (seed, saved game, every frame's input) into FILE, to replay it"),
-        ("--replay", "FILE", "play FILE back frame for frame; keys: Space pause, Right step, 1/2/3 for 1x/4x/16x"),
-        ("--msaa", "", "smooth edges by 4x multisampling instead of the cheaper edge filter"),
-        ("--dump-frame", "FILE", "with --frames: write the last frame's scene into FILE for the frame-replay benchmark"),
-        ("--help", "", "show this help"),
-    ];
-
     public static OptionsResult Parse(IReadOnlyList<string> args)
     {
         var options = new DesktopOptions();
+        var given = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            string? inline = null;
-            var eq = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-            string? error = null;
-            switch (arg)
-            {
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--fullscreen":
-                    options = options with { Fullscreen = true };
-                    break;
-                case "--no-vsync":
-                    options = options with { Vsync = false };
-                    break;
-                case "--autoplay":
-                    // The mode is optional: a following word that is not an option names it.
-                    var mode = inline;
-                    if (mode == null && i + 1 < args.Count && !args[i + 1].StartsWith('-'))
-                        mode = args[++i];
-                    if (mode == null)
-                        options = options with { Autoplay = true };
-                    else if (mode == "guided")
-                        options = options with { Autoplay = true, AutoplayMode = AutoplayMode.Guided };
-                    else
-                        error = $"--autoplay takes no value or the mode 'guided', not '{mode}'.";
-                    inline = null;
-                    break;
-                case "--msaa":
-                    options = options with { Multisample = true };
-                    break;
-                case "--showcase":
-                    options = options with { Showcase = true };
-                    break;
-                case "--cycles":
-                    if (TakeValue(args, ref i, inline, arg, out var cycles, ref error))
-                    {
-                        if (!int.TryParse(cycles, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                            error = $"--cycles needs a whole number of at least 1, not '{cycles}'.";
-                        else
-                            options = options with { Cycles = n, Autoplay = true };
-                    }
-                    break;
-                case "-h" or "--help":
-                    options = options with { ShowHelp = true };
-                    break;
-                case "--frames":
-                    if (TakeValue(args, ref i, inline, arg, out var frames, ref error))
-                    {
-                        if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                            error = $"--frames needs a whole number of at least 1, not '{frames}'.";
-                        else
-                            options = options with { Frames = n };
-                    }
-                    break;
-                case "--seed":
-                    if (TakeValue(args, ref i, inline, arg, out var seed, ref error))
-                    {
-                        if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-                            error = $"--seed needs a whole number, not '{seed}'.";
-                        else
-                            options = options with { Seed = n };
-                    }
-                    break;
-                case "--size":
-                    if (TakeValue(args, ref i, inline, arg, out var size, ref error))
-                    {
-                        if (!TryParseSize(size, out var w, out var h))
-                            error = $"--size needs WIDTHxHEIGHT, each from 64 to 16384, e.g. 540x960, not '{size}'.";
-                        else
-                            options = options with { Width = w, Height = h, SizeGiven = true };
-                    }
-                    break;
-                case "--screenshot":
-                    if (TakeValue(args, ref i, inline, arg, out var file, ref error))
-                        options = options with { ScreenshotPath = file };
-                    break;
-                case "--record":
-                    if (TakeValue(args, ref i, inline, arg, out var record, ref error))
-                        options = options with { RecordPath = record };
-                    break;
-                case "--replay":
-                    if (TakeValue(args, ref i, inline, arg, out var replay, ref error))
-                        options = options with { ReplayPath = replay };
-                    break;
-                case "--access-code":
-                    // The code is a secret of sorts: a message never repeats it.
-                    if (TakeValue(args, ref i, inline, arg, out var code, ref error))
-                    {
-                        if (!GameConfig.IsDebugConsolePassword(code))
-                            error = $"--access-code needs {GameConfig.MinPasswordLength} to {GameConfig.MaxPasswordLength} digits.";
-                        else
-                            options = options with { AccessCode = code };
-                    }
-                    break;
-                case "--dump-frame":
-                    if (TakeValue(args, ref i, inline, arg, out var dump, ref error))
-                        options = options with { DumpFramePath = dump };
-                    break;
-                case "--data-dir":
-                    if (TakeValue(args, ref i, inline, arg, out var dir, ref error))
-                        options = options with { DataDirectory = dir };
-                    break;
-                default:
-                    error = arg.StartsWith('-')
-                        ? $"Unknown option '{arg}'."
-                        : $"Unexpected argument '{arg}'.";
-                    break;
-            }
-            if (error == null && inline != null && IsSwitch(arg))
-                error = $"{arg} takes no value.";
-            if (error != null)
-                return Fail(error);
+            var (name, inline) = Split(args[i]);
+            if (OptionTable.Find(name) is not CommandLineOption option)
+                return Fail(name.StartsWith('-') ? $"Unknown option '{name}'." : $"Unexpected argument '{name}'.");
+            if (ReadValue(option, name, args, ref i, inline, out var value) is string missing)
+                return Fail(missing);
+            var applied = option.Apply(options, value);
+            if (!applied.Succeeded)
+                return Fail(applied.Error!);
+            options = applied.Options!;
+            given.Add(option.Name);
         }
-        if (options.Headless && options.ScreenshotPath != null)
-            return Fail("--screenshot needs a window; it cannot be used with --headless.");
-        if (options.Headless && options.DumpFramePath != null)
-            return Fail("--dump-frame needs a window; it cannot be used with --headless.");
-        if (options.DumpFramePath != null && options.Frames == null)
-            return Fail("--dump-frame writes the last frame; say which with --frames N.");
-        if (options.Cycles != null && !options.Headless)
-            return Fail("--cycles plays as fast as possible, without a window; use it with --headless.");
-        if (options.Showcase && options.Autoplay)
-            return Fail("--autoplay plays the game; the showcase has nothing to play.");
-        if (options.ReplayPath != null && ReplayConflict(args) is string conflict)
-            return Fail($"--replay plays the recording's own run; {conflict} cannot be used with it.");
-        if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            return Fail($"--screenshot writes PNG files; give a name ending in .png, not '{options.ScreenshotPath}'.");
+        foreach (var option in OptionTable.All)
+        {
+            if (!given.Contains(option.Name))
+                continue;
+            foreach (var constraint in option.Constraints)
+                if (constraint(options, given) is string broken)
+                    return Fail(broken);
+        }
         return OptionsResult.Ok(options);
     }
 
-    /// <summary>The first option that a replay takes from its recording instead, or that would change what it plays.</summary>
-    private static string? ReplayConflict(IReadOnlyList<string> args)
+    private static (string Name, string? Inline) Split(string arg)
     {
-        string[] conflicting = ["--record", "--autoplay", "--cycles", "--seed", "--size", "--showcase"];
-        for (var i = 0; i < args.Count; i++)
+        var eq = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    /// <summary>Takes the option's value from after its equals sign or from the next argument; says what is wrong, or null.</summary>
+    private static string? ReadValue(CommandLineOption option, string name, IReadOnlyList<string> args, ref int i, string? inline, out string? value)
+    {
+        value = inline;
+        if (option.IsSwitch)
+            return inline == null ? null : $"{name} takes no value.";
+        if (option.ValueIsOptional)
         {
-            var flag = args[i].Split('=', 2)[0];
-            if (Array.IndexOf(conflicting, flag) >= 0)
-                return flag;
+            // A following word that is not an option names the value.
+            if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                value = args[++i];
+            return null;
         }
-        return null;
+        // A needed value may start with one dash (--seed -7), not with two.
+        if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            value = args[++i];
+        return string.IsNullOrEmpty(value) ? $"{name} needs a value." : null;
     }
 
     private static OptionsResult Fail(string error) => OptionsResult.Fail(error + " Run with --help to see the options.");
-
-    private static bool IsSwitch(string flag)
-    {
-        for (var i = 0; i < Flags.Length; i++)
-            if (Flags[i].Flag == flag)
-                return Flags[i].Argument.Length == 0;
-        return flag == "-h";
-    }
-
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string? inline, string flag, out string value, ref string? error)
-    {
-        if (inline != null)
-            value = inline;
-        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            value = args[++i];
-        else
-            value = string.Empty;
-        if (value.Length > 0)
-            return true;
-        error = $"{flag} needs a value.";
-        return false;
-    }
-
-    internal static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var x = text.IndexOfAny(['x', 'X']);
-        return x > 0
-            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
-    }
 
     public static string HelpText()
     {
@@ -226,12 +72,8 @@ internal static class OptionsParser
         sb.AppendLine("Usage: Tarmac.Desktop [options]");
         sb.AppendLine();
         sb.AppendLine("Options:");
-        for (var i = 0; i < Flags.Length; i++)
-        {
-            var (flag, argument, help) = Flags[i];
-            var left = argument.Length == 0 ? flag : flag + " " + argument;
-            sb.Append("  ").Append(left.PadRight(20)).AppendLine(help);
-        }
+        foreach (var option in OptionTable.All)
+            sb.Append("  ").Append(option.Usage.PadRight(20)).AppendLine(option.Help);
         sb.AppendLine();
         sb.AppendLine("Settings file: " + SettingsFile.FileName + " in the data folder, one 'name = value' a line, '#' for comments:");
         sb.AppendLine("  " + SettingsFile.AccessCodeName + " = DIGITS   the developer tools' access code (the command line wins)");

@@ -177,7 +177,9 @@ public sealed class FileKeyValueStore : KeyValueStore
             if (!writerRunning)
             {
                 writerRunning = true;
+#pragma warning disable RS0030 // The disk writer is outside the simulation: it writes snapshots the tick already took
                 writer = Task.Run(WriteSnapshots);
+#pragma warning restore RS0030
             }
         }
     }

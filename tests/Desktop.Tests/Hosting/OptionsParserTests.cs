@@ -83,6 +83,10 @@ public class OptionsParserTests
     [InlineData("--headless --frames 5 --dump-frame f.frame", "needs a window")]
     [InlineData("--dump-frame f.frame", "with --frames")]
     [InlineData("--msaa=1", "takes no value")]
+    [InlineData("--headless --cycles 2 --replay r.rec", "--cycles cannot be used with it")]
+    [InlineData("--replay r.rec --showcase", "--showcase cannot be used with it")]
+    [InlineData("--replay r.rec --seed 3 --record x.rec", "--seed cannot be used with it")]
+    [InlineData("--showcase --headless --cycles 2", "nothing to play")]
     public void Bad_arguments_say_what_is_wrong(string line, string expected)
     {
         var result = OptionsParser.Parse(line.Split(' '));
@@ -91,13 +95,73 @@ public class OptionsParserTests
         Assert.Contains("--help", result.Error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Help_has_a_line_for_every_flag()
+    /// <summary>A line that gives each option, with what it needs of the others, and what the option must then show.</summary>
+    private static readonly Dictionary<string, (string Line, Func<DesktopOptions, bool> Shows)> Examples = new()
     {
-        var help = OptionsParser.HelpText();
-        foreach (var flag in new[] { "--headless", "--frames N", "--screenshot FILE", "--data-dir DIR", "--seed N", "--size WxH", "--fullscreen", "--no-vsync",
-            "--autoplay", "--cycles K", "--showcase", "--help" })
-            Assert.Contains("  " + flag + " ", help, StringComparison.Ordinal);
-        Assert.True(OptionsParser.Parse(["--help"]).Options!.ShowHelp);
+        ["--headless"] = ("--headless", o => o.Headless),
+        ["--autoplay"] = ("--autoplay", o => o.Autoplay && o.AutoplayMode == AutoplayMode.Planned),
+        ["--cycles"] = ("--headless --cycles 4", o => o.Cycles == 4 && o.Autoplay),
+        ["--frames"] = ("--frames 12", o => o.Frames == 12),
+        ["--screenshot"] = ("--screenshot shots/a.PNG", o => o.ScreenshotPath == "shots/a.PNG"),
+        ["--data-dir"] = ("--data-dir /tmp/d", o => o.DataDirectory == "/tmp/d"),
+        ["--access-code"] = ("--access-code 31415", o => o.AccessCode == "31415"),
+        ["--seed"] = ("--seed -7", o => o.Seed == -7),
+        ["--size"] = ("--size 720X1280", o => (o.Width, o.Height, o.SizeGiven) == (720, 1280, true)),
+        ["--fullscreen"] = ("--fullscreen", o => o.Fullscreen),
+        ["--no-vsync"] = ("--no-vsync", o => !o.Vsync),
+        ["--showcase"] = ("--showcase", o => o.Showcase),
+        ["--record"] = ("--record a.rec", o => o.RecordPath == "a.rec"),
+        ["--replay"] = ("--replay a.rec", o => o.ReplayPath == "a.rec"),
+        ["--msaa"] = ("--msaa", o => o.Multisample),
+        ["--dump-frame"] = ("--frames 3 --dump-frame f.frame", o => o.DumpFramePath == "f.frame"),
+        ["--help"] = ("--help", o => o.ShowHelp),
+    };
+
+    public static TheoryData<string> Options() => [.. OptionTable.All.Select(o => o.Name)];
+
+    public static TheoryData<string> Switches() => [.. OptionTable.All.Where(o => o.IsSwitch).Select(o => o.Name)];
+
+    public static TheoryData<string> NeedValues() => [.. OptionTable.All.Where(o => !o.IsSwitch && !o.ValueIsOptional).Select(o => o.Name)];
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Every_option_in_the_table_sets_what_it_names(string name)
+    {
+        Assert.True(Examples.ContainsKey(name), $"{name} needs an example line here.");
+        var (line, shows) = Examples[name];
+        var result = OptionsParser.Parse(line.Split(' '));
+        Assert.True(result.Succeeded, result.Error);
+        Assert.True(shows(result.Options!));
+        Assert.False(shows(new DesktopOptions()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_takes_no_value(string name)
+    {
+        var result = OptionsParser.Parse([name + "=1"]);
+        Assert.Contains($"{name} takes no value.", result.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(NeedValues))]
+    public void An_option_with_a_value_refuses_to_go_without(string name)
+    {
+        foreach (var line in new[] { new[] { name }, [name + "="], [name, "--msaa"] })
+            Assert.Contains($"{name} needs a value.", OptionsParser.Parse(line).Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_of_the_table_and_no_other()
+    {
+        var lines = OptionsParser.HelpText().Split('\n').Select(l => l.TrimEnd('\r'))
+            .SkipWhile(l => l != "Options:").Skip(1).TakeWhile(l => l.Length > 0).ToList();
+        Assert.Equal(OptionTable.All.Count, lines.Count);
+        foreach (var (line, option) in lines.Zip(OptionTable.All))
+        {
+            Assert.StartsWith("  " + option.Usage + " ", line, StringComparison.Ordinal);
+            Assert.EndsWith(" " + option.Help, line, StringComparison.Ordinal);
+        }
+        Assert.Equal(OptionsParser.Parse(["--help"]).Options, OptionsParser.Parse(["-h"]).Options);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using Ostrel;
 using Tarmac.Platform.Objects;
@@ -35,6 +36,7 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
     internal Guid uid;
 
     private object? boxedUid;
+    private long sequences;
     private Func<float>? getValue;
     private Action<float>? setValue;
     private Action? done;
@@ -98,7 +100,11 @@ public sealed class FillZoneComponent : Behaviour, ITriggerEnterHandler, ITrigge
 
     public void SetSequence()
     {
-        uid = Guid.NewGuid();
+        // Unique within the world and the same in every run: the zone's object id beside its count of sequences.
+        Span<byte> bytes = stackalloc byte[16];
+        BinaryPrimitives.WriteInt64LittleEndian(bytes, gameObject.instanceId);
+        BinaryPrimitives.WriteInt64LittleEndian(bytes[8..], ++sequences);
+        uid = new Guid(bytes);
         // One box for the zone's ids, refilled: the sequence it tagged before is dead by now (KillSequence), ids
         // are compared by value, and a new box for every fill would allocate each time the player steps in or out.
         if (boxedUid == null)
