@@ -1,5 +1,6 @@
 using Ostrel;
 using Tarmac.Game.Content.Scene;
+using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Hosting;
@@ -92,6 +93,11 @@ public sealed class WorldIsolationTests
 
         a.Host.World.MakeCurrent();
         a.AssertAlone(1);
+        // The sounds a host brings are its world's too.
+        SoundLibrary.Register(a.Host.World, AudioClip.Named("alpha cue", 1f));
+        Assert.NotNull(SoundLibrary.Find("alpha cue"));
+        b.Host.World.MakeCurrent();
+        Assert.Null(SoundLibrary.Find("alpha cue"));
         a.Host.Step(3);
         b.Host.Step(3);
         a.Host.World.MakeCurrent();
