@@ -1,4 +1,5 @@
 using Tarmac.Platform.Audio;
+using Tarmac.Platform.Core;
 
 namespace Tarmac.Desktop.Audio;
 
@@ -55,13 +56,13 @@ internal static class SoundBank
     };
 
     /// <summary>
-    /// Tells the game which sounds there are: each name becomes a named clip in its <see cref="SoundLibrary"/>, so a
-    /// run without a sound device still plays (silently) the same voices.
+    /// Tells the game in <paramref name="world"/> which sounds there are: each name becomes a named clip in its
+    /// <see cref="SoundLibrary"/>, so a run without a sound device still plays (silently) the same voices.
     /// </summary>
-    public static void Register()
+    public static void Register(World world)
     {
         for (var i = 0; i < Names.Length; i++)
-            SoundLibrary.Register(AudioClip.Named(Names[i], Seconds(Names[i])));
+            SoundLibrary.Register(world, AudioClip.Named(Names[i], Seconds(Names[i])));
     }
 
     /// <summary>Equal-tempered pitch of a MIDI note number (69 is A4, 440 Hz).</summary>

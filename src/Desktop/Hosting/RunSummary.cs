@@ -9,7 +9,7 @@ internal static class RunSummary
 {
     public static AutoplayResult Of(World world, int frames, double simSeconds)
     {
-        var player = Bootstrap.Instance?.PlayerData;
+        var player = Bootstrap.InstanceIn(world)?.PlayerData;
         return new AutoplayResult
         {
             Frames = frames,

@@ -30,7 +30,7 @@ internal sealed class WorldStarter : IDisposable
         World.Services.Haptics = haptics;
         if (audio != null)
             AudioWorld.Of(World).backend = audio;
-        SoundBank.Register();
+        SoundBank.Register(World);
         SceneCatalog.Register(World, MainScene.ConfigWithAccessCode(AccessCode(options, Store.directory, log)));
         World.Scenes.LoadSceneNow(SceneCatalog.StartScene(options));
     }

@@ -9,7 +9,7 @@ internal static class GameChecksum
 {
     public static ulong Of(World world)
     {
-        var player = Bootstrap.Instance?.PlayerData;
+        var player = Bootstrap.InstanceIn(world)?.PlayerData;
         var counters = player == null ? 0UL : ((ulong)(uint)player.MoneyAmount << 32) | (uint)player.GameLevel;
         counters ^= (ulong)world.Services.Analytics.sentCount * 0x9E3779B97F4A7C15UL;
         return WorldChecksum.Compute(world, counters);

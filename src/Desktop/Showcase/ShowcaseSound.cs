@@ -8,7 +8,10 @@ namespace Tarmac.Desktop.Showcase;
 /// <summary>The showcase's sound: the music loop through a mixer, and a source for the button's coin sound.</summary>
 internal static class ShowcaseSound
 {
-    public static AudioSource? Effects { get; private set; }
+    private static readonly WorldLocal<AudioSource?> EffectsSource = new();
+
+    /// <summary>The current world's source for the button's sound, once the showcase is built in it.</summary>
+    public static AudioSource? Effects => EffectsSource.Value;
 
     public static void Build(World world)
     {
@@ -19,14 +22,14 @@ internal static class ShowcaseSound
         var sound = mixer.CreateGroup("Sound");
 
         var player = new GameObject(world, "Music");
-        var source = player.AddComponent<AudioSource>();
-        source.clip = AudioClip.Named(SoundBank.Music, SoundBank.Seconds(SoundBank.Music));
-        source.loop = true;
-        source.outputAudioMixerGroup = music;
+        var loop = player.AddComponent<AudioSource>();
+        loop.clip = AudioClip.Named(SoundBank.Music, SoundBank.Seconds(SoundBank.Music));
+        loop.loop = true;
+        loop.outputAudioMixerGroup = music;
 
-        var effects = new GameObject(world, "Effects");
-        Effects = effects.AddComponent<AudioSource>();
-        Effects.playOnAwake = false;
-        Effects.outputAudioMixerGroup = sound;
+        var effects = new GameObject(world, "Effects").AddComponent<AudioSource>();
+        effects.playOnAwake = false;
+        effects.outputAudioMixerGroup = sound;
+        EffectsSource.Set(world, effects);
     }
 }

@@ -15,8 +15,10 @@ public sealed class HapticSetupSystem : GameSystem
     /// <summary>Rows stand this far apart on the panel.</summary>
     private const float RowSpacing = 100f;
 
-    /// <summary>The running instance; set when the system initialises.</summary>
-    internal static HapticSetupSystem? instance;
+    private static readonly WorldLocal<HapticSetupSystem?> Running = new();
+
+    /// <summary>The current world's running instance, and with it the world's table of named haptics; set when the system initialises.</summary>
+    internal static HapticSetupSystem? instance => Running.Value;
 
     /// <summary>The row template of the panel.</summary>
     internal Template? ButtonPrefab;
@@ -27,7 +29,7 @@ public sealed class HapticSetupSystem : GameSystem
 
     public override void OnInit()
     {
-        instance = this;
+        Running.Set(gameObject.world, this);
         screen = FindObjectOfType<VibroPanelComponent>(includeInactive: true);
     }
 
@@ -66,7 +68,7 @@ public sealed class HapticSetupSystem : GameSystem
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        if (ReferenceEquals(Running.Get(gameObject.world), this))
+            Running.Set(gameObject.world, null);
     }
 }

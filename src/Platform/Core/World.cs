@@ -4,13 +4,15 @@ using Tarmac.Platform.Input;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Scenes;
+using Tarmac.Platform.Signals;
 
 namespace Tarmac.Platform.Core;
 
 /// <summary>
-/// One running world: its clock, input, random numbers, objects and the modules that step them.
-/// The static facades (<c>Time</c>, <c>Input</c>, <c>Random</c>, <c>Debug</c>) read the world that is current
-/// on the calling thread, so several worlds can run side by side in tests.
+/// One running world: its clock, input, random numbers, objects, signal hub, the modules that step them and the
+/// class-wide state of its game (<see cref="WorldLocal{T}"/>). The static facades (<c>Time</c>, <c>Input</c>,
+/// <c>Random</c>, <c>Debug</c>, <c>Signals</c>) read the world that is current on the calling thread, so several
+/// worlds can run side by side in tests and never see each other's state.
 /// </summary>
 /// <remarks>
 /// One <see cref="Tick"/> runs: time, Start, fixed steps (FixedUpdate, then each module's fixed step),
@@ -20,6 +22,9 @@ namespace Tarmac.Platform.Core;
 public sealed class World
 {
     [ThreadStatic] private static World? current;
+
+    // Hands out the slots of WorldLocal keys: a key's number, not anybody's state.
+    private static int localSlots;
 
     private readonly Dictionary<Type, WorldModule> moduleByType = [];
     private WorldModule[] modules = [];
@@ -34,6 +39,7 @@ public sealed class World
     private readonly List<DelayedDestroy> delayedDestroys = [];
     private int buildDepth;
     private long nextId;
+    private object?[] locals = [];
 
     public World(int seed = 1)
     {
@@ -45,6 +51,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Objects = new ObjectRegistry();
         Services = new WorldServices(this);
+        Signals = new SignalHub();
     }
 
     /// <summary>The world being built or ticked on this thread.</summary>
@@ -63,6 +70,9 @@ public sealed class World
 
     /// <summary>The store, analytics and haptics of this world; the host sets them up.</summary>
     public WorldServices Services { get; }
+
+    /// <summary>This world's signals, kept across its scene loads; what the static <c>Signals</c> reads.</summary>
+    public SignalHub Signals { get; }
 
     /// <summary>Set by <c>Application.Quit()</c>; the host ends the run when it sees it.</summary>
     public bool QuitRequested { get; internal set; }
@@ -100,6 +110,17 @@ public sealed class World
     }
 
     internal long NextId() => ++nextId;
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlots) - 1;
+
+    internal object? GetLocal(int slot) => slot < locals.Length ? locals[slot] : null;
+
+    internal void SetLocal(int slot, object? value)
+    {
+        if (slot >= locals.Length)
+            Array.Resize(ref locals, Math.Max(slot + 1, locals.Length * 2));
+        locals[slot] = value;
+    }
 
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> wall time.</summary>
     public void Tick(float realDeltaSeconds)

@@ -6,7 +6,6 @@ using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Input;
 using Tarmac.Platform.Scenes;
 using Tarmac.Platform.Storage;
-using SignalHub = Tarmac.Platform.Signals.Signals;
 
 namespace Tarmac.Platform.Hosting;
 
@@ -28,8 +27,6 @@ public sealed class GameHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), options.FrameDelta, "The frame delta must be above zero.");
         FrameDelta = options.FrameDelta;
         World = new World(options.Seed).MakeCurrent();
-        if (options.ClearSignals)
-            SignalHub.Clear();
         var services = World.Services;
         if (options.Store != null)
         {

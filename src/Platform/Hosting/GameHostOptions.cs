@@ -19,7 +19,4 @@ public sealed class GameHostOptions
 
     /// <summary>A store to use as it is, for example the one a previous host left, to launch again over the same data.</summary>
     public IKeyValueStore? Store { get; init; }
-
-    /// <summary>Start with an empty signal hub, as a fresh process does. On by default.</summary>
-    public bool ClearSignals { get; init; } = true;
 }

@@ -14,40 +14,32 @@ public sealed class DemoPlayTests
     [Fact]
     public void The_demo_steers_until_the_player_acts_and_never_again()
     {
-        SceneRegistries.Clear();
         using var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Step });
-        try
+        host.LoadScene(MainScene.BuildIndex);
+        var demo = new DemoPlay(host.World);
+        var steered = false;
+        for (var i = 0; i < 600 && !steered; i++)
         {
-            host.LoadScene(MainScene.BuildIndex);
-            var demo = new DemoPlay(host.World);
-            var steered = false;
-            for (var i = 0; i < 600 && !steered; i++)
-            {
-                host.SetMoveAxes(Vector2.Zero);
-                demo.BeforeTick(playerActed: false, Step);
-                steered = host.Input.moveAxes != Vector2.Zero;
-                host.Step();
-            }
-            Assert.True(steered, "the demo never moved the character in ten seconds");
-
-            // The player's own push on the frame they take over, then nothing: the character must stand.
-            var push = new Vector2(-0.5f, 0f);
-            host.SetMoveAxes(push);
-            demo.BeforeTick(playerActed: true, Step);
-            Assert.Equal(push, host.Input.moveAxes);
+            host.SetMoveAxes(Vector2.Zero);
+            demo.BeforeTick(playerActed: false, Step);
+            steered = host.Input.moveAxes != Vector2.Zero;
             host.Step();
-            for (var i = 0; i < 300; i++)
-            {
-                host.SetMoveAxes(Vector2.Zero);
-                demo.BeforeTick(playerActed: false, Step);
-                Assert.Equal(Vector2.Zero, host.Input.moveAxes);
-                host.Step();
-            }
-            Assert.False(demo.Playing);
         }
-        finally
+        Assert.True(steered, "the demo never moved the character in ten seconds");
+
+        // The player's own push on the frame they take over, then nothing: the character must stand.
+        var push = new Vector2(-0.5f, 0f);
+        host.SetMoveAxes(push);
+        demo.BeforeTick(playerActed: true, Step);
+        Assert.Equal(push, host.Input.moveAxes);
+        host.Step();
+        for (var i = 0; i < 300; i++)
         {
-            SceneRegistries.Clear();
+            host.SetMoveAxes(Vector2.Zero);
+            demo.BeforeTick(playerActed: false, Step);
+            Assert.Equal(Vector2.Zero, host.Input.moveAxes);
+            host.Step();
         }
+        Assert.False(demo.Playing);
     }
 }

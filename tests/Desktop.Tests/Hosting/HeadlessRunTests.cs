@@ -70,7 +70,6 @@ public sealed class HeadlessRunTests
     private static (int Exit, JsonElement Json, string Error) Run(string line, Func<DesktopOptions, DesktopOptions>? adjust = null)
     {
         var data = Directory.CreateTempSubdirectory("tarmac-headless-");
-        SceneRegistries.Clear();
         try
         {
             var options = OptionsParser.Parse([.. line.Split(' '), "--data-dir", data.FullName]).Options!;
@@ -86,7 +85,6 @@ public sealed class HeadlessRunTests
         }
         finally
         {
-            SceneRegistries.Clear();
             data.Delete(recursive: true);
         }
     }

@@ -21,7 +21,6 @@ public sealed class HeadlessSaveTests
     public void The_last_line_says_whether_the_game_was_saved(string folder, bool saved)
     {
         var root = Directory.CreateTempSubdirectory("tarmac-saved-");
-        SceneRegistries.Clear();
         try
         {
             var data = Path.Combine(root.FullName, "data");
@@ -50,7 +49,6 @@ public sealed class HeadlessSaveTests
         }
         finally
         {
-            SceneRegistries.Clear();
             root.Delete(recursive: true);
         }
     }

@@ -49,45 +49,33 @@ public sealed class TypingKeyFilterTests
     [Fact]
     public void Typing_the_access_code_on_the_keyboard_unlocks_the_tools_and_leaves_the_interface_showing()
     {
-        SceneRegistries.Clear();
         using var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = 0.02f });
-        try
-        {
-            host.LoadScene(MainScene.BuildIndex);
-            host.Step();
-            var corner = host.ScreenPoint(0.97f, 0.98f);
-            host.Hold(corner, (int)(8f / 0.02f) + 2);
-            host.PointerUp();
-            host.Step();
-            Assert.NotNull(TouchScreenKeyboard.current);
+        host.LoadScene(MainScene.BuildIndex);
+        host.Step();
+        var corner = host.ScreenPoint(0.97f, 0.98f);
+        host.Hold(corner, (int)(8f / 0.02f) + 2);
+        host.PointerUp();
+        host.Step();
+        Assert.NotNull(TouchScreenKeyboard.current);
 
-            var filter = new TypingKeyFilter();
-            var pad = new NumberPad();
-            var ui = UIWorld.Of(host.World);
-            foreach (var digit in GameConfig.DefaultDebugConsolePassword)
+        var filter = new TypingKeyFilter();
+        var pad = new NumberPad();
+        var ui = UIWorld.Of(host.World);
+        foreach (var digit in GameConfig.DefaultDebugConsolePassword)
+        {
+            var key = KeyCode.Alpha0 + (digit - '0');
+            // One frame with the key down and its character typed, then one with it up: as the window feeds them.
+            for (var down = 1; down >= 0; down--)
             {
-                var key = KeyCode.Alpha0 + (digit - '0');
-                // One frame with the key down and its character typed, then one with it up: as the window feeds them.
-                for (var down = 1; down >= 0; down--)
-                {
-                    var focused = ui.keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
-                    pad.Update(ui, host.ScreenSize, Vector2.Zero, false, down == 1 ? [digit] : default, false, false, false);
-                    host.Input.SetKey(key, filter.Held(key, down == 1, focused));
-                    host.Step();
-                }
+                var focused = ui.keyboard is { active: true } shown ? shown.type : (TouchScreenKeyboardType?)null;
+                pad.Update(ui, host.ScreenSize, Vector2.Zero, false, down == 1 ? [digit] : default, false, false, false);
+                host.Input.SetKey(key, filter.Held(key, down == 1, focused));
+                host.Step();
             }
+        }
 
-            var canvas = GameObject.FindObjectOfType<UIManager>(includeInactive: true)!.gameObject;
-            Assert.True(canvas.activeSelf, "the interface was hidden while the code was typed");
-            Assert.True(GameObject.FindObjectOfType<CheatsPanelComponent>(includeInactive: true)!.gameObject.activeInHierarchy);
-        }
-        finally
-        {
-            foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
-                if (t.parent == null)
-                    GameObject.Destroy(t.gameObject);
-            host.Step();
-            SceneRegistries.Clear();
-        }
+        var canvas = GameObject.FindObjectOfType<UIManager>(includeInactive: true)!.gameObject;
+        Assert.True(canvas.activeSelf, "the interface was hidden while the code was typed");
+        Assert.True(GameObject.FindObjectOfType<CheatsPanelComponent>(includeInactive: true)!.gameObject.activeInHierarchy);
     }
 }

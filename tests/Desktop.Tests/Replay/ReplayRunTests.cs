@@ -19,20 +19,12 @@ public sealed class ReplayRunTests : IDisposable
 
     private static (int Exit, string Output, string Error) Run(params string[] args)
     {
-        SceneRegistries.Clear();
-        try
-        {
-            var parsed = OptionsParser.Parse(args);
-            Assert.True(parsed.Succeeded, parsed.Error);
-            using var output = new StringWriter();
-            using var error = new StringWriter();
-            var exit = HeadlessRun.Run(parsed.Options!, output, error);
-            return (exit, output.ToString(), error.ToString());
-        }
-        finally
-        {
-            SceneRegistries.Clear();
-        }
+        var parsed = OptionsParser.Parse(args);
+        Assert.True(parsed.Succeeded, parsed.Error);
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var exit = HeadlessRun.Run(parsed.Options!, output, error);
+        return (exit, output.ToString(), error.ToString());
     }
 
     private static string LastLine(string text) => text.TrimEnd().Split('\n')[^1].Trim();

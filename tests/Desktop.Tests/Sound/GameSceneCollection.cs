@@ -1,6 +1,9 @@
 namespace Tarmac.Desktop.Tests.Sound;
 
-/// <summary>Tests that build the game's scene share its class-wide state (the signal hub, the zone registries); one at a time.</summary>
+/// <summary>
+/// Tests that run the game's scene or a whole headless run, one at a time. The signal hub and the zone registries are
+/// each world's own, so they are no reason for it; a whole run still reads process-wide figures and hooks Ctrl+C.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameSceneCollection
 {

@@ -9,7 +9,7 @@ namespace Tarmac.Desktop.Tests.Sound;
 
 /// <summary>
 /// The game's scene on a headless host with the desktop's sound names registered and every voice recorded, as the
-/// desktop plays them. The zone registries are class-wide, so the scene is torn down on dispose.
+/// desktop plays them.
 /// </summary>
 internal sealed class SoundedAirport : IDisposable
 {
@@ -37,12 +37,9 @@ internal sealed class SoundedAirport : IDisposable
     /// <summary>Loads the scene and runs its first frame; <paramref name="registerSounds"/> false starts it with no sounds known.</summary>
     public static SoundedAirport Start(bool registerSounds = true)
     {
-        SceneRegistries.Clear();
-        for (var i = 0; i < SoundBank.Names.Length; i++)
-            SoundLibrary.Unregister(SoundBank.Names[i]);
-        if (registerSounds)
-            SoundBank.Register();
         var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = Frame });
+        if (registerSounds)
+            SoundBank.Register(host.World);
         var audio = new RecordingAudioBackend();
         AudioWorld.Of(host.World).backend = audio;
         host.LoadScene(MainScene.BuildIndex);
@@ -65,14 +62,5 @@ internal sealed class SoundedAirport : IDisposable
 
     public AudioCommand Sounding(string clip) => Assert.Single(Audio.VoicesOf(clip));
 
-    public void Dispose()
-    {
-        foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.parent == null)
-                GameObject.Destroy(t.gameObject);
-        Host.Step();
-        Host.Dispose();
-        SceneRegistries.Clear();
-        SoundBank.Register();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -1,4 +1,3 @@
-using Ostrel;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
@@ -7,9 +6,8 @@ using Tarmac.Platform.Storage;
 namespace Tarmac.Game.Tests.Content;
 
 /// <summary>
-/// The game's own scene on a headless host, one physics step per frame. The zone registries are class-wide, and a
-/// host that is merely disposed leaves its scene's components in them, so the scene is torn down on dispose and the
-/// registries start empty for each test.
+/// The game's own scene on a headless host, one physics step per frame. Each host has its own world, and with it its
+/// own zone registries, singletons and signals.
 /// </summary>
 internal sealed class AirportHost : IDisposable
 {
@@ -30,7 +28,6 @@ internal sealed class AirportHost : IDisposable
     /// <summary>Loads the scene on a host made with <paramref name="options"/>, after <paramref name="beforeLoad"/>, and runs its first frame.</summary>
     public static AirportHost Start(GameHostOptions options, Action? beforeLoad = null, Action<GameHost>? beforeFirstFrame = null)
     {
-        ClearRegistries();
         var host = new GameHost(MainScene.Register, options);
         // The store is the host's: a record saved here is what the game finds at start.
         beforeLoad?.Invoke();
@@ -50,24 +47,5 @@ internal sealed class AirportHost : IDisposable
         return all[0];
     }
 
-    public void Dispose()
-    {
-        foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.parent == null)
-                GameObject.Destroy(t.gameObject);
-        // A game that quit runs no more frames; its registries are cleared below all the same.
-        if (!Host.HasQuit)
-            Host.Step();
-        Host.Dispose();
-        ClearRegistries();
-    }
-
-    public static void ClearRegistries()
-    {
-        ShelfComponent.Hashset.Clear();
-        TableFoodComponent.Hashset.Clear();
-        UnlockComponent.Hashset.Clear();
-        TriggerZoneComponent.Hashset.Clear();
-        ShotRigComponent.Hashset.Clear();
-    }
+    public void Dispose() => Host.Dispose();
 }

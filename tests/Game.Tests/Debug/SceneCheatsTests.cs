@@ -125,47 +125,27 @@ public sealed class SceneCheatsTests
     [Fact]
     public void A_scene_built_with_another_access_code_opens_with_that_code_only()
     {
-        ShelfComponent.Hashset.Clear();
-        TableFoodComponent.Hashset.Clear();
-        UnlockComponent.Hashset.Clear();
-        TriggerZoneComponent.Hashset.Clear();
-        ShotRigComponent.Hashset.Clear();
         var config = MainScene.ConfigWithAccessCode("55512345");
         using var host = new Tarmac.Platform.Hosting.GameHost(scenes => MainScene.Register(scenes, config),
             new Tarmac.Platform.Hosting.GameHostOptions { FrameDelta = AirportHost.Frame });
-        try
-        {
-            host.LoadScene(MainScene.BuildIndex);
-            host.Step();
-            Assert.Equal(SceneTuning.Config.PlayerSpeed, Bootstrap.Instance!.PlayerData.Speed);
-            var corner = host.ScreenPoint(0.97f, 0.98f);
-            host.Hold(corner, (int)(8f / AirportHost.Frame) + 2);
-            host.PointerUp();
-            host.Step();
-            var keyboard = TouchScreenKeyboard.current!;
-            foreach (var digit in GameConfig.DefaultDebugConsolePassword)
-                keyboard.Type(digit);
-            host.Step();
-            Assert.False(AirportHost.One<DebugConsoleOpener>().cheatsUnlocked);
+        host.LoadScene(MainScene.BuildIndex);
+        host.Step();
+        Assert.Equal(SceneTuning.Config.PlayerSpeed, Bootstrap.Instance!.PlayerData.Speed);
+        var corner = host.ScreenPoint(0.97f, 0.98f);
+        host.Hold(corner, (int)(8f / AirportHost.Frame) + 2);
+        host.PointerUp();
+        host.Step();
+        var keyboard = TouchScreenKeyboard.current!;
+        foreach (var digit in GameConfig.DefaultDebugConsolePassword)
+            keyboard.Type(digit);
+        host.Step();
+        Assert.False(AirportHost.One<DebugConsoleOpener>().cheatsUnlocked);
 
-            keyboard.text = string.Empty;
-            foreach (var digit in "55512345")
-                keyboard.Type(digit);
-            host.Step();
-            Assert.True(Panel.gameObject.activeInHierarchy);
-        }
-        finally
-        {
-            foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
-                if (t.parent == null)
-                    GameObject.Destroy(t.gameObject);
-            host.Step();
-            UnlockComponent.Hashset.Clear();
-            TriggerZoneComponent.Hashset.Clear();
-            ShelfComponent.Hashset.Clear();
-            TableFoodComponent.Hashset.Clear();
-            ShotRigComponent.Hashset.Clear();
-        }
+        keyboard.text = string.Empty;
+        foreach (var digit in "55512345")
+            keyboard.Type(digit);
+        host.Step();
+        Assert.True(Panel.gameObject.activeInHierarchy);
     }
 
     [Fact]

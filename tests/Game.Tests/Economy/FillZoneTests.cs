@@ -20,7 +20,6 @@ public sealed class FillZoneTests
 
     public FillZoneTests()
     {
-        Signals.Clear();
         host = TestScene.Load(_ =>
         {
             var zoneObject = new GameObject("Zone");

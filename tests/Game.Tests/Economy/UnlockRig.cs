@@ -28,7 +28,6 @@ internal sealed class UnlockRig : IDisposable
 
     public static UnlockRig Start(PlayerData? stored = null)
     {
-        AirportHost.ClearRegistries();
         var host = new GameHost(MainScene.Register, new GameHostOptions { FrameDelta = AirportHost.Frame });
         if (stored != null)
             SaveExtension.Save(stored, PlayerDataInstaller.saveKey);
@@ -100,13 +99,5 @@ internal sealed class UnlockRig : IDisposable
             opened[zone.name] = zone.Model;
     }
 
-    public void Dispose()
-    {
-        foreach (var t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.parent == null)
-                GameObject.Destroy(t.gameObject);
-        Host.Step();
-        Host.Dispose();
-        AirportHost.ClearRegistries();
-    }
+    public void Dispose() => Host.Dispose();
 }

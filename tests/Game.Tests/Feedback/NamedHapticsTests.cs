@@ -13,7 +13,6 @@ namespace Tarmac.Game.Tests.Feedback;
 /// Named haptics with the scene's own row template: the haptics system alone in the Game state and a panel with a
 /// title as its first child, as the game builds it.
 /// </summary>
-[Collection("Game scene")]
 public sealed class NamedHapticsTests : IDisposable
 {
     private readonly GameHost host;

@@ -1,6 +1,9 @@
 namespace Tarmac.Game.Tests.Framework;
 
-/// <summary>Tests that build a game scene share class-wide state (singletons, registries, the signal hub) and run one after another.</summary>
+/// <summary>
+/// Tests that build a game scene, one after another. Singletons, registries and the signal hub belong to each host's
+/// world and need no such care: a test that shares nothing else with others can do without the collection.
+/// </summary>
 [CollectionDefinition("Game scene", DisableParallelization = true)]
 public sealed class GameSceneCollection
 {

@@ -2,7 +2,6 @@ using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Framework;
 
-[Collection("Game scene")]
 public sealed class RegistryTests
 {
     public static TheoryData<Func<GameObject, Behaviour>, Func<IEnumerable<Behaviour>>> Registries => new()

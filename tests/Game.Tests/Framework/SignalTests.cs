@@ -4,7 +4,6 @@ using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Framework;
 
-[Collection("Game scene")]
 public sealed class SignalTests
 {
     private static readonly List<string> Heard = [];

@@ -3,7 +3,6 @@ using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Framework;
 
-[Collection("Game scene")]
 public sealed class SingletonTests
 {
     private sealed class Keeper : DontDestroySingleton<Keeper>

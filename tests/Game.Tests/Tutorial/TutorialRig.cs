@@ -37,7 +37,6 @@ internal sealed class TutorialRig : IDisposable
     private TutorialRig(int waiting, int stepAtStart)
     {
         this.waiting = waiting;
-        ClearRegistries();
         Host = new GameHost(
             scenes => scenes.Register(0, "Gate", _ => Build()),
             new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight });
@@ -128,14 +127,6 @@ internal sealed class TutorialRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ClearRegistries();
-    }
-
-    /// <summary>The registries are class-wide; a test's zones and tables must not reach the next test.</summary>
-    private static void ClearRegistries()
-    {
-        UnlockComponent.Hashset.Clear();
-        TableFoodComponent.Hashset.Clear();
     }
 
     private void Build()

@@ -17,7 +17,6 @@ using InputFacade = Tarmac.Platform.Input.Input;
 
 namespace Tarmac.Platform.Tests.Hosting;
 
-[Collection(SignalHubCollection.Name)]
 public sealed class GameHostTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -222,10 +221,14 @@ public sealed class GameHostTests : IDisposable
     [Fact]
     public void A_new_host_starts_with_an_empty_signal_hub()
     {
+        using var first = new GameHost();
         var calls = 0;
         Hub.Get<PingSignal>().AddListener(() => calls++);
         using var host = new GameHost();
+        Assert.Equal(0, Hub.count);
         Hub.Get<PingSignal>().Dispatch();
         Assert.Equal(0, calls);
+        first.World.Signals.Get<PingSignal>().Dispatch();
+        Assert.Equal(1, calls);
     }
 }

@@ -13,14 +13,11 @@ public sealed class PairSignal : Signal<string, int>;
 
 public sealed class TripleSignal : Signal<int, float, string>;
 
-[Collection(SignalHubCollection.Name)]
-public sealed class SignalHubTests : IDisposable
+/// <summary>The hub as game code reaches it, through the static facade, in a world of each test's own.</summary>
+public sealed class SignalHubTests
 {
     private readonly List<string> calls = [];
-
-    public SignalHubTests() => Hub.Clear();
-
-    public void Dispose() => Hub.Clear();
+    private readonly World world = new World().MakeCurrent();
 
     private sealed class Listener(string id, List<string> calls)
     {
@@ -107,7 +104,6 @@ public sealed class SignalHubTests : IDisposable
     [Fact]
     public void Signals_outlive_scene_loads()
     {
-        var world = new World().MakeCurrent();
         world.Scenes.Register(0, "first", _ => { });
         world.Scenes.Register(1, "second", _ => { });
         world.Scenes.LoadSceneNow(0);

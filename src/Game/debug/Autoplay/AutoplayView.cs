@@ -34,8 +34,8 @@ public sealed class AutoplayView
         DeltaTime = deltaTime;
         Time += deltaTime;
         IsReady = false;
-        var bootstrap = Bootstrap.Instance;
-        if (bootstrap == null || bootstrap.gameObject.world != World)
+        var bootstrap = Bootstrap.InstanceIn(World);
+        if (bootstrap == null)
             return;
         var game = bootstrap.GameData;
         var player = bootstrap.PlayerData;

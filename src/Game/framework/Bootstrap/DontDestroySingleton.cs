@@ -6,12 +6,12 @@ public abstract class DontDestroySingleton<T> : Singleton<T>
 {
     protected override void TakeInstance()
     {
-        if (Instance != null)
+        if (InstanceIn(gameObject.world) != null)
         {
             DestroyAtOnce(gameObject);
             return;
         }
-        Instance = (T)this;
+        Claim();
         transform.SetParent(null);
         Tarmac.Platform.Objects.GameObject.DontDestroyOnLoad(gameObject);
     }

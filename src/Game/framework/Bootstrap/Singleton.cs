@@ -1,22 +1,26 @@
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Objects;
 
 namespace Ostrel;
 
 /// <summary>
-/// A scene component with one live instance of its class. When one is created, every other active
+/// A scene component with one live instance of its class in its world. When one is created, every other active
 /// instance is logged as a duplicate and its object destroyed: the newest instance wins.
 /// </summary>
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
-    private static T? instance;
+    private static readonly WorldLocal<T?> Claimed = new();
 
-    /// <summary>The live instance; none once it is destroyed or the application has started quitting.</summary>
-    public static T? Instance
+    /// <summary>The current world's live instance; none once it is destroyed or the application has started quitting.</summary>
+    public static T? Instance => InstanceIn(World.Current);
+
+    /// <summary>The live instance of <paramref name="world"/>, as <see cref="Instance"/> reads it.</summary>
+    public static T? InstanceIn(World world)
     {
-        get => instance != null && !instance.isDestroyed && !instance.gameObject.world.QuitRequested ? instance : null;
-        protected set => instance = value;
+        var instance = Claimed.Get(world);
+        return instance != null && !instance.isDestroyed && !instance.gameObject.world.QuitRequested ? instance : null;
     }
 
     protected override void Awake() => TakeInstance();
@@ -33,13 +37,16 @@ public abstract class Singleton<T> : Behaviour
             Debug.LogError("Found duplicate Singleton in scene hierarchy. Type of: " + typeof(T).Name + " and GO name: " + other.name + "!");
             DestroyAtOnce(other.gameObject);
         }
-        Instance = (T)this;
+        Claim();
     }
+
+    /// <summary>Makes this the instance of its world.</summary>
+    protected void Claim() => Claimed.Set(gameObject.world, (T)this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        if (ReferenceEquals(Claimed.Get(gameObject.world), this))
+            Claimed.Set(gameObject.world, null);
     }
 
     /// <summary>

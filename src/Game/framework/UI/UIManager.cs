@@ -1,3 +1,4 @@
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 
 namespace Ostrel;
@@ -5,11 +6,12 @@ namespace Ostrel;
 /// <summary>
 /// Collects the scene's screens before the bootstrap starts, offers each for injection, and opens and closes
 /// them with the game states: every state exit closes them all, every entry opens those bound to the new state.
+/// The screens collected are its world's: the static members reach those of the current world.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    private static Dictionary<Type, UIScreen> uiScreensByType = [];
-    private static UIScreen[] uiScreens = [];
+    private static readonly WorldLocal<Dictionary<Type, UIScreen>> ScreensByType = new(static () => []);
+    private static readonly WorldLocal<UIScreen[]> Screens = new(static () => []);
 
     protected override void Start()
     {
@@ -25,8 +27,8 @@ public sealed class UIManager : Behaviour
             if (!byType.TryAdd(type, screens[i]))
                 throw new InvalidOperationException($"Two {type.Name} screens in the scene: '{byType[type].name}' and '{screens[i].name}'.");
         }
-        uiScreens = screens;
-        uiScreensByType = byType;
+        Screens.Set(gameObject.world, screens);
+        ScreensByType.Set(gameObject.world, byType);
         foreach (var screen in byType.Values)
         {
             bootstrap.itemsToInject.Add(screen);
@@ -39,6 +41,7 @@ public sealed class UIManager : Behaviour
 
     public static void CloseAllScreens()
     {
+        var uiScreens = Screens.Value;
         for (var i = 0; i < uiScreens.Length; i++)
             if (!uiScreens[i].isDestroyed)
                 uiScreens[i].Close();
@@ -46,25 +49,26 @@ public sealed class UIManager : Behaviour
 
     public void TryOpenScreenWithState(GameStateID id)
     {
+        var uiScreens = Screens.Value;
         for (var i = 0; i < uiScreens.Length; i++)
             uiScreens[i].TryOpenWithState(id);
     }
 
     public static void OpenScreen(Type type)
     {
-        if (uiScreensByType.TryGetValue(type, out var screen))
+        if (ScreensByType.Value.TryGetValue(type, out var screen))
             screen.Open();
     }
 
     public static void CloseScreen(Type type)
     {
-        if (uiScreensByType.TryGetValue(type, out var screen))
+        if (ScreensByType.Value.TryGetValue(type, out var screen))
             screen.Close();
     }
 
     public static T GetUIScreen<T>()
         where T : UIScreen =>
-        uiScreensByType.TryGetValue(typeof(T), out var screen)
+        ScreensByType.Value.TryGetValue(typeof(T), out var screen)
             ? (T)screen
             : throw new KeyNotFoundException($"No {typeof(T).Name} was collected.");
 }
