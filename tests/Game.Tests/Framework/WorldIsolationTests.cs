@@ -152,7 +152,9 @@ public sealed class WorldIsolationTests
                     // The first frame's own dispatch came before the listener; the act's dispatch of the same amount after it.
                     field.AssertAlone([.. heard]);
                 }
+#pragma warning disable CA1031 // whatever a worker thread throws is handed to the test thread, which fails with it
                 catch (Exception e)
+#pragma warning restore CA1031
                 {
                     failures[index] = e;
                     together.RemoveParticipant();
