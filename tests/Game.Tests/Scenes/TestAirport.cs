@@ -1,0 +1,167 @@
+using Ostrel;
+using Tarmac.Game.Tests.Content;
+using Tarmac.Game.Tests.Framework;
+using Tarmac.Platform.Cameras;
+using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Objects;
+using Tarmac.Platform.Physics;
+using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Tests.Scenes;
+
+/// <summary>
+/// A part of the airport on a headless host, run by the real bootstrap: the parts <see cref="TestAirportOptions"/>
+/// names, with the test's own built between them. The registries are class-wide, so the scene is replaced by an
+/// empty one on dispose and they start and end empty.
+/// </summary>
+internal sealed class TestAirport : IDisposable
+{
+    /// <summary>One physics step per frame, so frame counts and step counts agree.</summary>
+    public const float Frame = TestScene.Frame;
+
+    private const int EmptyScene = 1;
+
+    private TestAirport(TestAirportOptions options)
+    {
+        Options = options;
+        AirportHost.ClearRegistries();
+        Host = new GameHost(
+            scenes =>
+            {
+                scenes.Register(0, "Airport", _ => Build());
+                scenes.Register(EmptyScene, "Empty", _ => { });
+            },
+            options.Host);
+        options.BeforeLoad?.Invoke();
+        Host.LoadScene(0);
+        Host.Step();
+    }
+
+    public TestAirportOptions Options { get; }
+
+    public GameHost Host { get; }
+
+    public Bootstrap Bootstrap => Bootstrap.Instance!;
+
+    public GameData Game => Bootstrap.GameData;
+
+    /// <summary>The player record.</summary>
+    public PlayerData Record => Bootstrap.PlayerData;
+
+    public Camera Camera { get; private set; } = null!;
+
+    public Transform Canvas { get; private set; } = null!;
+
+    public CharacterComponent Player { get; private set; } = null!;
+
+    /// <summary>The systems in start-up order, as added.</summary>
+    public List<GameSystem> Systems { get; } = [];
+
+    /// <summary>The passengers the parts queue on the platform; the stand-in publishes them.</summary>
+    public List<PeopleData> Waiting { get; } = [];
+
+    /// <summary>The passengers the parts seat in the airplane; the stand-in publishes them.</summary>
+    public List<PeopleData> Seated { get; } = [];
+
+    /// <summary>Loads the scene and runs its first frame, in which the bootstrap starts.</summary>
+    public static TestAirport Start(TestAirportOptions options) => new(options);
+
+    /// <summary>The added system of type <typeparamref name="T"/>.</summary>
+    public T System<T>()
+        where T : GameSystem
+    {
+        foreach (var s in Systems)
+            if (s is T t)
+                return t;
+        throw new InvalidOperationException($"No {typeof(T).Name} in the test airport.");
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    public void Dispose()
+    {
+        if (!Host.HasQuit)
+            Host.LoadScene(EmptyScene);
+        Host.Dispose();
+        AirportHost.ClearRegistries();
+    }
+
+    private void Build()
+    {
+        Systems.Clear();
+        Waiting.Clear();
+        Seated.Clear();
+        var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
+        bootstrap.config = Options.Config;
+        if (Options.Interface)
+            bootstrap.gameObject.AddComponent<UIManager>();
+        if (Options.Camera is { } camera)
+            Camera = BuildCamera(camera);
+        if (Options.Interface)
+            Canvas = AirportParts.Node("Canvas").AddComponent<Canvas>().transform;
+        Options.Parts?.Invoke(this);
+        if (Options.Player is { } player)
+            Player = BuildPlayer(player);
+
+        var state = AirportParts.Node("GameState");
+        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
+        foreach (var type in Options.Systems)
+        {
+            var system = TestScene.AddSystem(state.transform, type);
+            if (system is StandIn standIn)
+                standIn.airport = this;
+            Systems.Add(system);
+        }
+        Options.Tune?.Invoke(this);
+    }
+
+    private static Camera BuildCamera(TestCamera shape)
+    {
+        var go = AirportParts.Node("Main Camera", null, shape.Position);
+        go.tag = Camera.MainCameraTag;
+        var camera = go.AddComponent<Camera>();
+        if (shape.FieldOfView is { } fov)
+            camera.fieldOfView = fov;
+        if (shape.LookAt is { } target)
+            go.transform.LookAt(target);
+        if (shape.Brain)
+            go.AddComponent<CameraBrain>();
+        return camera;
+    }
+
+    private static CharacterComponent BuildPlayer(TestPlayer shape)
+    {
+        var go = AirportParts.Node("Player", null, shape.At);
+        go.tag = "Player";
+        if (shape.Body)
+        {
+            var body = go.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            body.useGravity = false;
+        }
+        Collider? collider = shape.Shape switch
+        {
+            TestPlayerShape.Capsule => go.AddComponent<CapsuleCollider>(),
+            TestPlayerShape.Sphere => go.AddComponent<SphereCollider>(),
+            _ => null,
+        };
+        if (shape.Radius is { } radius)
+        {
+            if (collider is CapsuleCollider capsule)
+                capsule.radius = radius;
+            if (collider is SphereCollider sphere)
+                sphere.radius = radius;
+        }
+        var character = go.AddComponent<CharacterComponent>();
+        character.coll = collider;
+        if (shape.Trigger)
+            character.trigger = go.AddComponent<TriggerListenerComponent>();
+        if (shape.StackPoint is { } stack)
+            character.stackPoint = AirportParts.Node("StackPoint", go.transform, stack).transform;
+        if (shape.BubblePoint is { } bubble)
+            character.bubblePoint = AirportParts.Node("BubblePoint", go.transform, bubble).transform;
+        return character;
+    }
+}

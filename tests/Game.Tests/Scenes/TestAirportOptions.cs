@@ -1,0 +1,38 @@
+using Ostrel;
+using Tarmac.Platform.Hosting;
+
+namespace Tarmac.Game.Tests.Scenes;
+
+/// <summary>
+/// Which parts of the airport a test scene has and how they are tuned. The scene is built in one order: the
+/// bootstrap, the main camera, the interface, the test's own parts, the player, then the Game state with
+/// <see cref="Systems"/> in the order given.
+/// </summary>
+internal sealed class TestAirportOptions
+{
+    public GameHostOptions Host { get; init; } = new() { FrameDelta = TestAirport.Frame };
+
+    public GameConfig Config { get; init; } = new();
+
+    /// <summary>Adds the UI manager to the bootstrap, for scenes with screens.</summary>
+    public bool Interface { get; init; }
+
+    public TestCamera? Camera { get; init; }
+
+    public TestPlayer? Player { get; init; }
+
+    /// <summary>The parts the test builds itself, in the airport's space; run after the interface and before the player.</summary>
+    public Action<TestAirport>? Parts { get; init; }
+
+    /// <summary>What the stand-in system publishes, when <see cref="StandIn"/> stands among <see cref="Systems"/>.</summary>
+    public StandInPublishes Publishes { get; init; }
+
+    /// <summary>The Game state's systems, one child each, in their start-up order.</summary>
+    public Type[] Systems { get; init; } = [];
+
+    /// <summary>Tunes the systems once all are added, before start-up.</summary>
+    public Action<TestAirport>? Tune { get; init; }
+
+    /// <summary>Runs on the host's store before the scene first loads: a record saved here is what the game finds.</summary>
+    public Action? BeforeLoad { get; init; }
+}
