@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Game.Tests.Framework;
+using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
@@ -34,37 +34,52 @@ internal sealed class TutorialRig : IDisposable
 
     private readonly int waiting;
 
+    private readonly TestAirport airport;
+
     private TutorialRig(int waiting, int stepAtStart)
     {
         this.waiting = waiting;
-        ClearRegistries();
-        Host = new GameHost(
-            scenes => scenes.Register(0, "Gate", _ => Build()),
-            new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight });
-        if (stepAtStart > 0)
-            SaveExtension.Save(new PlayerData { Tutorial = stepAtStart }, PlayerDataInstaller.saveKey);
-        Host.LoadScene(0);
-        Host.Step();
+        airport = TestAirport.Start(new TestAirportOptions
+        {
+            Host = new GameHostOptions { FrameDelta = TestAirport.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight },
+            Interface = true,
+            Camera = new TestCamera { Position = PlayerStart + new Vector3(0f, 14.5f, -10.5f), LookAt = PlayerStart + new Vector3(0f, 0.6f, 2.2f), FieldOfView = 50f },
+            Parts = Build,
+            Player = new TestPlayer { At = PlayerStart, Body = false, Shape = TestPlayerShape.None, Trigger = false },
+            Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Conveyor | StandInPublishes.Lists,
+            Systems = [typeof(StandIn), typeof(TutorialSystem)],
+            Tune = a =>
+            {
+                var tutorial = a.System<TutorialSystem>();
+                tutorial.pointerVertical = VerticalPointer;
+                tutorial.pointerHorizontal = HorizontalPointer;
+            },
+            BeforeLoad = () =>
+            {
+                if (stepAtStart > 0)
+                    SaveExtension.Save(new PlayerData { Tutorial = stepAtStart }, PlayerDataInstaller.saveKey);
+            },
+        });
     }
 
-    public GameHost Host { get; }
+    public GameHost Host => airport.Host;
 
-    public Bootstrap Bootstrap => Bootstrap.Instance!;
+    public Bootstrap Bootstrap => airport.Bootstrap;
 
-    public PlayerData Record => Bootstrap.PlayerData;
+    public PlayerData Record => airport.Record;
 
-    public GameData Game => Bootstrap.GameData;
+    public GameData Game => airport.Game;
 
-    public TutorialSystem System { get; private set; } = null!;
+    public TutorialSystem System => airport.System<TutorialSystem>();
 
     public AirplaneComponent Airplane { get; private set; } = null!;
 
-    public CharacterComponent Player { get; private set; } = null!;
+    public CharacterComponent Player => airport.Player;
 
-    public Camera Camera { get; private set; } = null!;
+    public Camera Camera => airport.Camera;
 
     /// <summary>The passengers who waited on the platform at start-up, in order; their bags are the tutorial's.</summary>
-    public List<PeopleData> People { get; } = [];
+    public List<PeopleData> People => airport.Waiting;
 
     public GameObject LowerZone => Airplane.LadderLowerZone;
 
@@ -125,115 +140,50 @@ internal sealed class TutorialRig : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose()
+    public void Dispose() => airport.Dispose();
+
+    private void Build(TestAirport airport)
     {
-        Host.Dispose();
-        ClearRegistries();
-    }
-
-    /// <summary>The registries are class-wide; a test's zones and tables must not reach the next test.</summary>
-    private static void ClearRegistries()
-    {
-        UnlockComponent.Hashset.Clear();
-        TableFoodComponent.Hashset.Clear();
-    }
-
-    private void Build()
-    {
-        People.Clear();
-        var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
-        bootstrap.gameObject.AddComponent<UIManager>();
-
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.fieldOfView = 50f;
-        cameraObject.transform.position = PlayerStart + new Vector3(0f, 14.5f, -10.5f);
-        cameraObject.transform.LookAt(PlayerStart + new Vector3(0f, 0.6f, 2.2f));
-
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var safe = new GameObject("SafeArea");
-        safe.transform.SetParent(canvas.transform, worldPositionStays: false);
+        var safe = AirportParts.Node("SafeArea", airport.Canvas);
         safe.AddComponent<SafeAreaFitter>();
-        var screen = new GameObject("GameplayScreen");
-        screen.transform.SetParent(safe.transform, worldPositionStays: false);
+        var screen = AirportParts.Node("GameplayScreen", safe.transform);
         screen.AddComponent<GameplayUIScreen>();
-        new GameObject("Panel").transform.SetParent(screen.transform, worldPositionStays: false);
+        AirportParts.Node("Panel", screen.transform);
 
-        var plane = new GameObject("Airplane");
-        Airplane = plane.AddComponent<AirplaneComponent>();
-        Airplane.ladderLowerZone = Node("LowerZone", LowerZonePosition);
-        Airplane.ladderRaiseZone = Node("RaiseZone", RaiseZonePosition);
+        Airplane = AirportParts.Node("Airplane").AddComponent<AirplaneComponent>();
+        Airplane.ladderLowerZone = AirportParts.Node("LowerZone", null, LowerZonePosition);
+        Airplane.ladderRaiseZone = AirportParts.Node("RaiseZone", null, RaiseZonePosition);
         Airplane.ladderRaiseZone.SetActive(false);
-        Airplane.baggageZone = Node("BaggageZone", BaggageZonePosition);
-        Airplane.tutorialPointList.Add(Node("TutorialPoint_1", new Vector3(0f, 2.4f, 4f)).transform);
-        Airplane.tutorialPointList.Add(Node("TutorialPoint_2", new Vector3(2f, 2.4f, 4f)).transform);
+        Airplane.baggageZone = AirportParts.Node("BaggageZone", null, BaggageZonePosition);
+        Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_1", null, new Vector3(0f, 2.4f, 4f)).transform);
+        Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_2", null, new Vector3(2f, 2.4f, 4f)).transform);
 
-        var conveyor = new GameObject("Conveyor").AddComponent<ConveyorComponent>();
-        conveyor.zone = Node("ConveyorZone", ConveyorZonePosition).transform;
-
-        var playerObject = new GameObject("Player") { tag = "Player" };
-        playerObject.transform.position = PlayerStart;
-        Player = playerObject.AddComponent<CharacterComponent>();
+        var conveyor = AirportParts.Node("Conveyor").AddComponent<ConveyorComponent>();
+        conveyor.zone = AirportParts.Node("ConveyorZone", null, ConveyorZonePosition).transform;
 
         for (var i = 0; i < waiting; i++)
         {
             var p = Passenger("Passenger" + i, new Vector3(6f + i, 0f, 2f), withBag: true);
-            var block = Node("Seats" + i, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
+            var block = AirportParts.Node("Seats" + i, null, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
             // The serving tile in the aisle beside the block, hidden until an order shows.
-            block.zone = Node("ServeTile" + i, new Vector3(-0.3f, 2.4f, 2f - i));
-            block.zone.transform.SetParent(block.transform, worldPositionStays: true);
+            block.zone = AirportParts.Node("ServeTile" + i, block.transform, new Vector3(0.7f, 0f, 0f));
             block.zone.SetActive(false);
             Airplane.placeList.Add(block);
             p.PlaceBlock = block;
-            People.Add(p);
+            airport.Waiting.Add(p);
         }
-
-        var state = new GameObject("GameState");
-        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
-        ((StandInLists)TestScene.AddSystem(state.transform, typeof(StandInLists))).rig = this;
-        System = (TutorialSystem)TestScene.AddSystem(state.transform, typeof(TutorialSystem));
-        System.pointerVertical = VerticalPointer;
-        System.pointerHorizontal = HorizontalPointer;
     }
 
     private static PeopleData Passenger(string name, Vector3 at, bool withBag)
     {
-        var body = Node(name, at);
+        var body = AirportParts.Node(name, null, at);
         var p = new PeopleData { Transform = body.transform, Component = body.AddComponent<CharacterComponent>() };
         if (withBag)
         {
-            var bag = Node(name + "Bag", at + new Vector3(0f, 0f, -0.6f)).AddComponent<ItemComponent>();
+            var bag = AirportParts.Node(name + "Bag", null, at + new Vector3(0f, 0f, -0.6f)).AddComponent<ItemComponent>();
             bag.itemType = ItemType.Baggage;
             p.Baggage = bag;
         }
         return p;
-    }
-
-    private static GameObject Node(string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        return go;
-    }
-
-    /// <summary>Publishes what the player, airplane, passenger, baggage and conveyor systems would.</summary>
-    internal sealed class StandInLists : GameSystem
-    {
-        internal TutorialRig rig = null!;
-
-        public override void OnInit()
-        {
-            game.Airplane = rig.Airplane;
-            game.Player = rig.Player;
-            game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
-            game.PlayerItemList = [];
-            game.BaggageList = [];
-            game.ConveyorList = [];
-            game.PeoplePlatformList = [.. rig.People];
-            game.PeopleOnPlaneList = [];
-            game.PeoplePlaneList = [];
-            game.PeopleFromPlaneList = [];
-        }
     }
 }
