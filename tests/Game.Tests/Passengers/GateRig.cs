@@ -6,6 +6,7 @@ using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
+using Tarmac.Game.Tests.Scenes;
 
 namespace Tarmac.Game.Tests.Passengers;
 
@@ -36,9 +37,31 @@ internal sealed class GateRig : IDisposable
     public GateRig(Layout? layout = null, Action<Systems>? tune = null, int seed = 1)
     {
         this.layout = layout ?? new Layout();
-        Host = new GameHost(scenes => scenes.Register(0, "Gate", _ => Build(tune)), new GameHostOptions { FrameDelta = Frame, Seed = seed });
-        Host.LoadScene(0);
-        Host.Step();
+        airport = TestAirport.Start(new TestAirportOptions
+        {
+            Host = new GameHostOptions { FrameDelta = Frame, Seed = seed },
+            Parts = _ => Build(),
+            Player = new TestPlayer { At = Outside, StackPoint = new Vector3(0f, 1f, -0.4f) },
+            Publishes = StandInPublishes.Airplane | StandInPublishes.Ground | StandInPublishes.Player,
+            Systems =
+            [
+                typeof(FinalizeLoading), typeof(StandIn), typeof(PeopleSpawnSystem), typeof(PeopleOnPlaneSystem), typeof(PeopleFromPlaneSystem),
+                typeof(BaggageSelectionSystem), typeof(BaggageDropSystem), typeof(BaggageTakeSystem), typeof(ConveyorDropSystem), typeof(ConveyorWorkSystem),
+            ],
+            Tune = a =>
+            {
+                var systems = new Systems(a);
+                systems.Spawn.peoplePrefabList = [Passenger("PassengerA"), Passenger("PassengerB")];
+                systems.Spawn.baggagePrefabList = [Bag("BagA"), Bag("BagB")];
+                systems.Spawn.peopleRotate = new Vector2(-180f, 180f);
+                systems.Selection.baggageTag = BaggageTag;
+                systems.Drop.shelfTag = ShelfTag;
+                systems.Take.shelfTag = ShelfTag;
+                systems.ConveyorDrop.conveyorTag = ConveyorTag;
+                systems.ConveyorWork.cooldown = 1f;
+                tune?.Invoke(systems);
+            },
+        });
         // Listen after the run's first system has cleared the hub.
         Signals.Get<AirplaneStateSignal>().AddListener(s => Heard.Add("state " + s));
         Signals.Get<VibrationSignal>().AddListener(k => Heard.Add("vibration " + k));
@@ -46,9 +69,11 @@ internal sealed class GateRig : IDisposable
 
     private readonly Layout layout;
 
-    public GameHost Host { get; }
+    private readonly TestAirport airport;
 
-    public GameData Game => Bootstrap.Instance!.GameData;
+    public GameHost Host => airport.Host;
+
+    public GameData Game => airport.Game;
 
     public AirplaneComponent Airplane => Game.Airplane;
 
@@ -61,11 +86,11 @@ internal sealed class GateRig : IDisposable
     /// <summary>The conveyor points' local positions as built, before the belt first moved.</summary>
     public List<Vector3> ConveyorStart { get; } = [];
 
-    public T System<T>() where T : GameSystem => (T)Bootstrap.Instance!.systems[typeof(T)];
+    public T System<T>() where T : GameSystem => airport.System<T>();
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => airport.Step(frames);
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void StepSeconds(float seconds) => airport.StepSeconds(seconds);
 
     /// <summary>Every seat of the airplane, block by block.</summary>
     public List<PlaceComponent> Seats()
@@ -113,15 +138,7 @@ internal sealed class GateRig : IDisposable
     }
 
     /// <summary>A food item like the tables hand out, lying nowhere yet.</summary>
-    public static ItemComponent Food(string name, ItemType type)
-    {
-        var go = new GameObject(name);
-        var item = go.AddComponent<ItemComponent>();
-        item.itemType = type;
-        item.model = Child("Model", go.transform, Vector3.Zero).transform;
-        item.stackPoint = Child("Top", go.transform, new Vector3(0f, 0.3f, 0f)).transform;
-        return item;
-    }
+    public static ItemComponent Food(string name, ItemType type) => AirportParts.Item(name, type, 0.3f);
 
     /// <summary>Puts an item at rest on top of the carried tower, as a finished pick-up leaves it.</summary>
     public void Carry(ItemComponent item)
@@ -164,7 +181,7 @@ internal sealed class GateRig : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => airport.Dispose();
 
     private void Hand(List<PeopleData> from, List<PeopleData> to)
     {
@@ -185,21 +202,14 @@ internal sealed class GateRig : IDisposable
 
     // ---- the scene ---------------------------------------------------------------------------------------
 
-    private void Build(Action<Systems>? tune)
+    private void Build()
     {
-        var bootstrapObject = new GameObject("Bootstrap");
-        bootstrapObject.AddComponent<Bootstrap>().config = new GameConfig();
-        bootstrapObject.AddComponent<GameStateInstaller>().firstGameState = GameStateID.Game;
-        bootstrapObject.AddComponent<PlayerDataInstaller>();
-        bootstrapObject.AddComponent<InjectionsInstaller>();
-
-        var ground = new GameObject("Ground");
+        var ground = AirportParts.Node("Ground");
         ground.AddComponent<GroundComponent>();
-        var apron = Child("Apron", ground.transform, new Vector3(0f, -0.1f, 0f));
-        apron.AddComponent<NavMeshArea>().size = new Vector3(80f, 0.2f, 80f);
-        new GameObject("Surface").AddComponent<NavMeshSurface>().Build();
+        AirportParts.Node("Apron", ground.transform, new Vector3(0f, -0.1f, 0f)).AddComponent<NavMeshArea>().size = new Vector3(80f, 0.2f, 80f);
+        AirportParts.Node("Surface").AddComponent<NavMeshSurface>().Build();
 
-        var platform = Child("Platform", ground.transform, PlatformAt).AddComponent<PlatformComponent>();
+        var platform = AirportParts.Node("Platform", ground.transform, PlatformAt).AddComponent<PlatformComponent>();
         platform.distance = layout.Distance;
         platform.borderX = layout.BorderX;
         platform.borderZ = layout.BorderZ;
@@ -207,44 +217,9 @@ internal sealed class GateRig : IDisposable
         BuildAirplane();
         BuildConveyor(ground.transform);
 
-        var exit = new GameObject("Exit").AddComponent<ExitComponent>();
+        var exit = AirportParts.Node("Exit").AddComponent<ExitComponent>();
         foreach (var point in ExitPoints)
-            exit.pointList.Add(Child("ExitPoint", exit.transform, point).transform);
-
-        var player = new GameObject("Player") { tag = "Player" };
-        var body = player.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var character = player.AddComponent<CharacterComponent>();
-        character.coll = player.AddComponent<CapsuleCollider>();
-        character.trigger = player.AddComponent<TriggerListenerComponent>();
-        character.stackPoint = Child("StackPoint", player.transform, new Vector3(0f, 1f, -0.4f)).transform;
-        player.transform.position = Outside;
-
-        var state = new GameObject("GameState");
-        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
-        Add<FinalizeLoading>(state);
-        Add<StandInLoading>(state);
-        var systems = new Systems
-        {
-            Spawn = Add<PeopleSpawnSystem>(state),
-            OnPlane = Add<PeopleOnPlaneSystem>(state),
-            FromPlane = Add<PeopleFromPlaneSystem>(state),
-            Selection = Add<BaggageSelectionSystem>(state),
-            Drop = Add<BaggageDropSystem>(state),
-            Take = Add<BaggageTakeSystem>(state),
-            ConveyorDrop = Add<ConveyorDropSystem>(state),
-            ConveyorWork = Add<ConveyorWorkSystem>(state),
-        };
-        systems.Spawn.peoplePrefabList = [Passenger("PassengerA"), Passenger("PassengerB")];
-        systems.Spawn.baggagePrefabList = [Bag("BagA"), Bag("BagB")];
-        systems.Spawn.peopleRotate = new Vector2(-180f, 180f);
-        systems.Selection.baggageTag = BaggageTag;
-        systems.Drop.shelfTag = ShelfTag;
-        systems.Take.shelfTag = ShelfTag;
-        systems.ConveyorDrop.conveyorTag = ConveyorTag;
-        systems.ConveyorWork.cooldown = 1f;
-        tune?.Invoke(systems);
+            exit.pointList.Add(AirportParts.Node("ExitPoint", exit.transform, point).transform);
     }
 
     /// <summary>Seat blocks in rows along −Z at the airplane, each seat with its stand point in the aisle at x = 2.</summary>
@@ -296,15 +271,8 @@ internal sealed class GateRig : IDisposable
         conveyor.zone = ConveyorZone.transform;
     }
 
-    private static GameObject Zone(string name, Transform parent, Vector3 at, string tag)
-    {
-        var zone = Child(name, parent, at);
-        zone.tag = tag;
-        var volume = zone.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(1.5f, 1f, 1.5f);
-        return zone;
-    }
+    private static GameObject Zone(string name, Transform parent, Vector3 at, string tag) =>
+        AirportParts.Trigger(name, parent, at, AirportParts.ZoneSize, tag);
 
     private static Template Passenger(string name) => new(name, () =>
     {
@@ -337,20 +305,7 @@ internal sealed class GateRig : IDisposable
         return bag;
     });
 
-    private static GameObject Child(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    private static T Add<T>(GameObject state) where T : GameSystem, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(state.transform, worldPositionStays: false);
-        return go.AddComponent<T>();
-    }
+    private static GameObject Child(string name, Transform parent, Vector3 localPosition) => AirportParts.Node(name, parent, localPosition);
 
     /// <summary>The gate's shape: seat blocks (true for an active seat), hold slots, belt slots and the platform.</summary>
     internal sealed class Layout
@@ -373,26 +328,15 @@ internal sealed class GateRig : IDisposable
         public bool BlockActive(int block) => Array.IndexOf(InactiveBlocks, block) < 0;
     }
 
-    internal sealed class Systems
+    internal sealed class Systems(TestAirport airport)
     {
-        public required PeopleSpawnSystem Spawn;
-        public required PeopleOnPlaneSystem OnPlane;
-        public required PeopleFromPlaneSystem FromPlane;
-        public required BaggageSelectionSystem Selection;
-        public required BaggageDropSystem Drop;
-        public required BaggageTakeSystem Take;
-        public required ConveyorDropSystem ConveyorDrop;
-        public required ConveyorWorkSystem ConveyorWork;
-    }
-
-    /// <summary>Publishes what the airplane and player systems publish in the game.</summary>
-    internal sealed class StandInLoading : GameSystem
-    {
-        public override void OnInit()
-        {
-            game.Airplane = FindObjectOfType<AirplaneComponent>()!;
-            game.Ground = FindObjectOfType<GroundComponent>()!;
-            game.Player = GameObject.FindWithTag("Player")!.GetComponent<CharacterComponent>()!;
-        }
+        public PeopleSpawnSystem Spawn => airport.System<PeopleSpawnSystem>();
+        public PeopleOnPlaneSystem OnPlane => airport.System<PeopleOnPlaneSystem>();
+        public PeopleFromPlaneSystem FromPlane => airport.System<PeopleFromPlaneSystem>();
+        public BaggageSelectionSystem Selection => airport.System<BaggageSelectionSystem>();
+        public BaggageDropSystem Drop => airport.System<BaggageDropSystem>();
+        public BaggageTakeSystem Take => airport.System<BaggageTakeSystem>();
+        public ConveyorDropSystem ConveyorDrop => airport.System<ConveyorDropSystem>();
+        public ConveyorWorkSystem ConveyorWork => airport.System<ConveyorWorkSystem>();
     }
 }
