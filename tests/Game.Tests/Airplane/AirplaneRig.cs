@@ -1,17 +1,18 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
-using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Airplane;
 
 /// <summary>
-/// A small gate: a ground root, an airplane with a hinged ladder and hold door, its three zones, the player and the
-/// main camera, run by the real bootstrap with the airplane systems. A stand-in system creates the shared lists
+/// The game's own airport floor and airplane (ladder, hold door, doorway blocker and its three zones), the player and
+/// the main camera, run by the real bootstrap with the airplane systems. A stand-in system creates the shared lists
 /// that the passenger and baggage systems would create, so a test can fill them by hand.
 /// </summary>
 internal sealed class AirplaneRig : IDisposable
@@ -19,9 +20,11 @@ internal sealed class AirplaneRig : IDisposable
     public const float Frame = TestAirport.Frame;
 
     /// <summary>Where the ladder hinges, in world space; the cabin lies at smaller x, the raise zone inside it.</summary>
-    public static readonly Vector3 LadderHinge = new(2.5f, 2.4f, 5f);
-    public static readonly Vector3 RaiseZone = new(1f, 2.4f, 5f);
-    public static readonly Vector3 LowerZone = new(7.5f, 0f, 5f);
+    public static readonly Vector3 LadderHinge = AirportLayout.AirplaneRoot + AirportLayout.LadderHinge;
+    public static readonly Vector3 RaiseZone = AirportLayout.AirplaneRoot + AirportLayout.RaiseZone;
+    public static readonly Vector3 LowerZone = AirportLayout.LowerZone;
+
+    /// <summary>On the apron, away from the airplane and its zones.</summary>
     public static readonly Vector3 Outside = new(20f, 0f, -20f);
 
     public readonly List<string> Heard = [];
@@ -35,12 +38,10 @@ internal sealed class AirplaneRig : IDisposable
             Host = new GameHostOptions { FrameDelta = Frame, ScreenWidth = screenWidth, ScreenHeight = screenHeight },
             Config = new GameConfig { PlayerSpeed = 4f },
             Camera = new TestCamera { Brain = true },
-            Parts = _ =>
+            Parts = a =>
             {
-                var ground = AirportParts.Node("Ground");
-                ground.AddComponent<GroundComponent>();
-                AirportParts.Node("Apron", ground.transform).AddComponent<BoxCollider>().size = new Vector3(60f, 0.2f, 60f);
-                BuildAirplane(ground.transform);
+                GroundBuilder.Build();
+                AirplaneBuilder.Build(out var _, out var _);
                 addToScene?.Invoke();
             },
             Player = new TestPlayer { At = Outside, Radius = 0.3f, Trigger = false },
@@ -103,28 +104,6 @@ internal sealed class AirplaneRig : IDisposable
 
     /// <summary>Replaces the scene with an empty one, so its registered components leave the class-wide sets.</summary>
     public void Dispose() => airport.Dispose();
-
-    private static void BuildAirplane(Transform ground)
-    {
-        var root = AirportParts.Node("Airplane");
-        var airplane = root.AddComponent<AirplaneComponent>();
-        airplane.ladderRotate = new Vector2(90f, -29f);
-        airplane.baggageDoorRotate = new Vector2(0f, 105f);
-
-        var ladder = AirportParts.Node("Ladder", null, LadderHinge);
-        ladder.transform.localEulerAngles = new Vector3(0f, 0f, airplane.ladderRotate.X);
-        airplane.ladder = ladder.transform;
-        airplane.baggageDoor = AirportParts.Node("HoldDoor", null, new Vector3(2.4f, 1f, -6.5f)).transform;
-
-        var doorway = AirportParts.Node("Doorway", root.transform, new Vector3(2.4f, 3f, 5f));
-        var blocker = doorway.AddComponent<BoxCollider>();
-        blocker.size = new Vector3(0.2f, 2f, 1.8f);
-        airplane.doorCollider = blocker;
-
-        airplane.ladderRaiseZone = AirportParts.FillZone("RaiseZone", root.transform, RaiseZone, AirportParts.ZoneSize).gameObject;
-        airplane.ladderLowerZone = AirportParts.FillZone("LowerZone", ground, LowerZone, AirportParts.ZoneSize).gameObject;
-        airplane.baggageZone = AirportParts.Node("BaggageZone", ground);
-    }
 
     internal sealed class Systems(TestAirport airport)
     {
