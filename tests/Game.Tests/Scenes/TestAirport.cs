@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
@@ -97,13 +98,15 @@ internal sealed class TestAirport : IDisposable
         bootstrap.config = Options.Config;
         if (Options.Interface)
             bootstrap.gameObject.AddComponent<UIManager>();
-        if (Options.Camera is { } camera)
+        if (Options.Camera is { AsInGame: false } camera)
             Camera = BuildCamera(camera);
         if (Options.Interface)
             Canvas = AirportParts.Node("Canvas").AddComponent<Canvas>().transform;
         Options.Parts?.Invoke(this);
         if (Options.Player is { } player)
             Player = BuildPlayer(player);
+        if (Options.Camera is { AsInGame: true })
+            Camera = CameraBuilder.Build(Player.transform, GameObject.FindObjectOfType<AirplaneComponent>()!.transform);
 
         var state = AirportParts.Node("GameState");
         state.AddComponent<GameStateComponent>().id = GameStateID.Game;

@@ -14,4 +14,10 @@ internal sealed class TestCamera
     public float? FieldOfView { get; init; }
 
     public bool Brain { get; init; }
+
+    /// <summary>
+    /// The game's own camera, brain and player and airplane shots, framing the player as in play; built after the
+    /// player and the parts, so the other settings are not used.
+    /// </summary>
+    public bool AsInGame { get; init; }
 }

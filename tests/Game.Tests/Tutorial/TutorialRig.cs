@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
@@ -29,9 +30,6 @@ internal sealed class TutorialRig : IDisposable
     /// <summary>Behind the camera: never on screen.</summary>
     public static readonly Vector3 OffScreen = new(0f, 0f, -40f);
 
-    public static readonly Template VerticalPointer = new("TestPointerVertical", static () => new GameObject("PointerVertical"));
-    public static readonly Template HorizontalPointer = new("TestPointerHorizontal", static () => new GameObject("PointerHorizontal"));
-
     private readonly int waiting;
 
     private readonly TestAirport airport;
@@ -43,7 +41,7 @@ internal sealed class TutorialRig : IDisposable
         {
             Host = new GameHostOptions { FrameDelta = TestAirport.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight },
             Interface = true,
-            Camera = new TestCamera { Position = PlayerStart + new Vector3(0f, 14.5f, -10.5f), LookAt = PlayerStart + new Vector3(0f, 0.6f, 2.2f), FieldOfView = 50f },
+            Camera = new TestCamera { AsInGame = true },
             Parts = Build,
             Player = new TestPlayer { At = PlayerStart, Body = false, Shape = TestPlayerShape.None, Trigger = false },
             Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Conveyor | StandInPublishes.Lists,
@@ -51,8 +49,8 @@ internal sealed class TutorialRig : IDisposable
             Tune = a =>
             {
                 var tutorial = a.System<TutorialSystem>();
-                tutorial.pointerVertical = VerticalPointer;
-                tutorial.pointerHorizontal = HorizontalPointer;
+                tutorial.pointerVertical = GameTemplates.PointerVertical;
+                tutorial.pointerHorizontal = GameTemplates.PointerHorizontal;
             },
             BeforeLoad = () =>
             {
@@ -99,7 +97,7 @@ internal sealed class TutorialRig : IDisposable
     /// <summary>The pointer objects alive now, whichever kind.</summary>
     public GameObject[] Pointers() =>
         [.. GameObject.FindObjectsOfType<Transform>(includeInactive: true)
-            .Where(t => t.name.StartsWith("Pointer", StringComparison.Ordinal) && !t.isDestroyed)
+            .Where(t => t.name.StartsWith("Pointer_", StringComparison.Ordinal) && !t.isDestroyed)
             .Select(t => t.gameObject)];
 
     /// <summary>Moves the first <paramref name="count"/> platform passengers to their seats, as a finished boarding leaves them.</summary>
