@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Animation;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
-using Tarmac.Platform.Physics;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Food;
@@ -18,30 +19,16 @@ namespace Tarmac.Game.Tests.Food;
 /// </summary>
 internal sealed class CabinFixture : IDisposable
 {
-    public const string MoneyTag = "Money";
-    public const string DropTag = "FoodDrop";
+    public const string MoneyTag = Tags.Money;
+    public const string DropTag = Tags.FoodDrop;
 
     public static readonly Sprite BurgerIcon = Sprite.Named("test-burger", 32, 32);
     public static readonly Sprite ColaIcon = Sprite.Named("test-cola", 32, 32);
 
-    public static readonly Template Burger = new("Burger", static () => AirportParts.Item("Burger", ItemType.Burger, 0.3f).gameObject);
-    public static readonly Template Cola = new("Cola", static () => AirportParts.Item("Cola", ItemType.Cola, 0.3f).gameObject);
-
-    public static readonly Template Money = new("Money", static () =>
-    {
-        var go = new GameObject("Money") { tag = MoneyTag };
-        var sphere = go.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = 0.25f;
-        return go;
-    });
-
-    public static readonly Template[] Bubbles =
-    [
-        BubbleTemplate("AttentionBubble", text: false, image: false),
-        BubbleTemplate("OrderBubble", text: true, image: true),
-        BubbleTemplate("UnlockBubble", text: true, image: false),
-    ];
+    public static readonly Template Burger = GameTemplates.Burger;
+    public static readonly Template Cola = GameTemplates.Cola;
+    public static readonly Template Money = GameTemplates.Money;
+    public static readonly Template[] Bubbles = GameTemplates.Bubbles;
 
     private TestAirport airport = null!;
 
@@ -204,18 +191,6 @@ internal sealed class CabinFixture : IDisposable
         table.triggerZone = AirportParts.FillZone(name + "Zone", plane, new Vector3(x, 1.4f, 7f)).gameObject;
         return table;
     }
-
-    private static Template BubbleTemplate(string name, bool text, bool image) => new(name, () =>
-    {
-        var go = new GameObject(name);
-        RectTransform.Ensure(go);
-        var component = go.AddComponent<BubbleUIComponent>();
-        if (image)
-            component.imageList.Add(AirportParts.Node("Icon", go.transform).AddComponent<Image>());
-        if (text)
-            component.textList.Add(AirportParts.Node("Count", go.transform).AddComponent<Text>());
-        return go;
-    });
 
     /// <summary>The serving trigger of a passenger's seat.</summary>
     public static Transform DropOf(PeopleData people) => people.Place.transform.Find("Drop")!;
