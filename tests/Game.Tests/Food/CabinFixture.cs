@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Animation;
@@ -12,9 +13,10 @@ using Tarmac.Platform.UI;
 namespace Tarmac.Game.Tests.Food;
 
 /// <summary>
-/// A small cabin in flight: seat blocks of two seats with seated passengers, two food tables with their zones,
-/// payment points, the player with its stack base, a main camera, an overlay canvas with the bubble and wallet
-/// screens, the food, money and bubble templates, and the service systems under one game state. The systems that
+/// A small cabin in flight: seat blocks of two seats with seated passengers, the game's own galley with its two food
+/// tables and their zones, two payment points, the player with its stack base, a main camera, an overlay canvas
+/// with the bubble and wallet screens, the game's food, money and bubble templates, and the service systems under one
+/// game state. The seats are the cabin's own: each has a serving trigger of its own, apart from its neighbour's. The systems that
 /// other rooms own are stood in for by the test airport's stand-in, which fills the shared lists.
 /// </summary>
 internal sealed class CabinFixture : IDisposable
@@ -145,7 +147,7 @@ internal sealed class CabinFixture : IDisposable
         MoneyText = AirportParts.Node("MoneyText", wallet.transform.GetChild(0)).AddComponent<Text>();
         wallet.moneyText = MoneyText;
 
-        var plane = AirportParts.Node("Airplane", null, new Vector3(0f, 1f, 0f));
+        var plane = AirportParts.Node("Airplane", null, AirportLayout.AirplaneRoot);
         Airplane = plane.AddComponent<AirplaneComponent>();
         var blocks = (passengers + 1) / 2;
         for (var b = 0; b < blocks; b++)
@@ -165,10 +167,11 @@ internal sealed class CabinFixture : IDisposable
                 airport.Seated.Add(Passenger(seat, block, airport.Seated.Count));
             }
         }
+        // Apart across the aisle too, so a test tells by a coin's line which point it was thrown to.
         Airplane.paymentPointList.Add(AirportParts.Node("PaymentFront", plane.transform, new Vector3(0f, 1.4f, 2f)).transform);
         Airplane.paymentPointList.Add(AirportParts.Node("PaymentBack", plane.transform, new Vector3(0.5f, 1.4f, -4f)).transform);
-        BurgerTable = Table(plane.transform, "BurgerTable", ItemType.Burger, -1.2f);
-        ColaTable = Table(plane.transform, "ColaTable", ItemType.Cola, 1.2f);
+        CabinBuilder.Galley(plane.transform, out var burgers, out var colas);
+        (BurgerTable, ColaTable) = (burgers, colas);
     }
 
     private static PeopleData Passenger(PlaceComponent seat, PlaceBlockComponent block, int index)
@@ -181,15 +184,6 @@ internal sealed class CabinFixture : IDisposable
         character.stackPoint = AirportParts.Node("StackPoint", body.transform, new Vector3(0f, 1f, -0.3f)).transform;
         character.baggagePoint = AirportParts.Node("BaggagePoint", body.transform, new Vector3(0.4f, 0f, 0f)).transform;
         return new PeopleData { Transform = body.transform, Component = character, Place = seat, PlaceBlock = block };
-    }
-
-    private static TableFoodComponent Table(Transform plane, string name, ItemType kind, float x)
-    {
-        var table = AirportParts.Node(name, plane, new Vector3(x, 1.4f, 8f)).AddComponent<TableFoodComponent>();
-        table.type = kind;
-        table.spawnPoint = AirportParts.Node("SpawnPoint", table.transform, new Vector3(0f, 1f, 0f)).transform;
-        table.triggerZone = AirportParts.FillZone(name + "Zone", plane, new Vector3(x, 1.4f, 7f)).gameObject;
-        return table;
     }
 
     /// <summary>The serving trigger of a passenger's seat.</summary>
