@@ -1,11 +1,11 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Platform.Animation;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
+using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 
 namespace Tarmac.Game.Tests.Passengers;
@@ -51,7 +51,7 @@ internal sealed class GateRig : IDisposable
             Tune = a =>
             {
                 var systems = new Systems(a);
-                systems.Spawn.peoplePrefabList = [Passenger("PassengerA"), Passenger("PassengerB")];
+                systems.Spawn.peoplePrefabList = [.. GameTemplates.Passengers];
                 systems.Spawn.baggagePrefabList = [Bag("BagA"), Bag("BagB")];
                 systems.Spawn.peopleRotate = new Vector2(-180f, 180f);
                 systems.Selection.baggageTag = BaggageTag;
@@ -273,24 +273,6 @@ internal sealed class GateRig : IDisposable
 
     private static GameObject Zone(string name, Transform parent, Vector3 at, string tag) =>
         AirportParts.Trigger(name, parent, at, AirportParts.ZoneSize, tag);
-
-    private static Template Passenger(string name) => new(name, () =>
-    {
-        var body = new GameObject(name);
-        var character = body.AddComponent<CharacterComponent>();
-        character.agent = body.AddComponent<NavMeshAgent>();
-        character.agent.radius = 0.3f;
-        character.coll = body.AddComponent<CapsuleCollider>();
-        var model = Child("Model", body.transform, Vector3.Zero);
-        var animator = model.AddComponent<Animator>();
-        animator.AddParameter("speed", AnimatorControllerParameterType.Float);
-        foreach (var pose in new[] { "isRun", "isWalk", "isSit", "isTake", "isTakeRun" })
-            animator.AddParameter(pose, AnimatorControllerParameterType.Bool);
-        character.animator = animator;
-        character.baggagePoint = Child("BaggagePoint", body.transform, new Vector3(0.45f, 0f, 0f)).transform;
-        character.bubblePoint = Child("BubblePoint", body.transform, new Vector3(0f, 2f, 0f)).transform;
-        return body;
-    });
 
     private static Template Bag(string name) => new(name, () =>
     {
