@@ -5,6 +5,8 @@ using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 
@@ -28,9 +30,8 @@ internal sealed class GateRig : IDisposable
     /// <summary>The height of every bag, the local height of its stack point.</summary>
     public const float BagHeight = 0.4f;
 
-    public static readonly Vector3 PlatformAt = new(10f, 0f, 5f);
     public static readonly Vector3 Outside = new(-20f, 0f, -20f);
-    public static readonly Vector3[] ExitPoints = [new(16f, 0f, 10f), new(16f, 0f, -4f)];
+    public static readonly Vector3[] ExitPoints = AirportLayout.Exits;
 
     public readonly List<string> Heard = [];
 
@@ -209,7 +210,7 @@ internal sealed class GateRig : IDisposable
         AirportParts.Node("Apron", ground.transform, new Vector3(0f, -0.1f, 0f)).AddComponent<NavMeshArea>().size = new Vector3(80f, 0.2f, 80f);
         AirportParts.Node("Surface").AddComponent<NavMeshSurface>().Build();
 
-        var platform = AirportParts.Node("Platform", ground.transform, PlatformAt).AddComponent<PlatformComponent>();
+        var platform = GatePlatformBuilder.Build(ground.transform);
         platform.distance = layout.Distance;
         platform.borderX = layout.BorderX;
         platform.borderZ = layout.BorderZ;
@@ -217,9 +218,7 @@ internal sealed class GateRig : IDisposable
         BuildAirplane();
         BuildConveyor(ground.transform);
 
-        var exit = AirportParts.Node("Exit").AddComponent<ExitComponent>();
-        foreach (var point in ExitPoints)
-            exit.pointList.Add(AirportParts.Node("ExitPoint", exit.transform, point).transform);
+        ExitBuilder.Build(ground.transform);
     }
 
     /// <summary>Seat blocks in rows along −Z at the airplane, each seat with its stand point in the aisle at x = 2.</summary>
