@@ -205,10 +205,10 @@ internal sealed class GateRig : IDisposable
 
     private void Build()
     {
-        var ground = AirportParts.Node("Ground");
-        ground.AddComponent<GroundComponent>();
-        AirportParts.Node("Apron", ground.transform, new Vector3(0f, -0.1f, 0f)).AddComponent<NavMeshArea>().size = new Vector3(80f, 0.2f, 80f);
-        AirportParts.Node("Surface").AddComponent<NavMeshSurface>().Build();
+        var ground = GroundBuilder.Build();
+        var surface = AirportParts.Node("Navigation").AddComponent<NavMeshSurface>();
+        surface.agentRadius = SceneTuning.Navigation.agentRadius;
+        surface.Build();
 
         var platform = GatePlatformBuilder.Build(ground.transform);
         platform.distance = layout.Distance;
