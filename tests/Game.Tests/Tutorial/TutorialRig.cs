@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Cameras;
@@ -24,7 +25,6 @@ internal sealed class TutorialRig : IDisposable
     public static readonly Vector3 LowerZonePosition = new(6f, 0f, 4f);
     public static readonly Vector3 RaiseZonePosition = new(1f, 2.4f, 4f);
     public static readonly Vector3 BaggageZonePosition = new(4f, 0f, -3f);
-    public static readonly Vector3 ConveyorZonePosition = new(8f, 0f, -4f);
     public static readonly Vector3 PlayerStart = new(3f, 0f, 0f);
 
     /// <summary>Behind the camera: never on screen.</summary>
@@ -156,8 +156,7 @@ internal sealed class TutorialRig : IDisposable
         Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_1", null, new Vector3(0f, 2.4f, 4f)).transform);
         Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_2", null, new Vector3(2f, 2.4f, 4f)).transform);
 
-        var conveyor = AirportParts.Node("Conveyor").AddComponent<ConveyorComponent>();
-        conveyor.zone = AirportParts.Node("ConveyorZone", null, ConveyorZonePosition).transform;
+        ConveyorBuilder.Build(AirportParts.Node("Ground").transform);
 
         for (var i = 0; i < waiting; i++)
         {
