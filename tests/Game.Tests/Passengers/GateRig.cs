@@ -23,9 +23,9 @@ internal sealed class GateRig : IDisposable
 {
     public const float Frame = 0.02f;
 
-    public const string BaggageTag = "Baggage";
-    public const string ShelfTag = "BaggageZone";
-    public const string ConveyorTag = "Conveyor";
+    public const string BaggageTag = Tags.Baggage;
+    public const string ShelfTag = Tags.BaggageZone;
+    public const string ConveyorTag = Tags.Conveyor;
 
     /// <summary>The height of every bag, the local height of its stack point.</summary>
     public const float BagHeight = 0.4f;
@@ -244,30 +244,20 @@ internal sealed class GateRig : IDisposable
             blockObject.SetActive(layout.BlockActive(b));
             airplane.placeList.Add(block);
         }
-        for (var i = 0; i < layout.HoldSlots; i++)
-            airplane.baggagePointList.Add(Child("Slot" + i, root.transform, new Vector3(-3f, 0.3f, -4f - i)).transform);
+        // The game's hold, of which the layout's first slots are used.
+        HoldBuilder.BuildSlots(root.transform, airplane.baggagePointList);
+        airplane.baggagePointList.RemoveRange(layout.HoldSlots, airplane.baggagePointList.Count - layout.HoldSlots);
         BaggageZone = Zone("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), ShelfTag);
         airplane.baggageZone = BaggageZone;
     }
 
-    /// <summary>The entry point and a ring of belt slots one metre apart, all under one belt object.</summary>
+    /// <summary>The game's belt with the layout's number of slots round its loop.</summary>
     private void BuildConveyor(Transform ground)
     {
-        var belt = Child("Conveyor", ground, new Vector3(10f, 0.5f, -10f));
-        var conveyor = belt.AddComponent<ConveyorComponent>();
-        conveyor.baggagePointList.Add(Child("Entry", belt.transform, new Vector3(-2f, 0f, 0f)).transform);
-        var n = layout.ConveyorSlots;
-        for (var k = 0; k < n; k++)
-        {
-            // A loop: along one side, then back along the other.
-            var half = (n + 1) / 2;
-            var at = k < half ? new Vector3(-1.5f, 0f, k - (half / 2f)) : new Vector3(1.5f, 0f, (n - 1 - k) - (half / 2f));
-            conveyor.baggagePointList.Add(Child("BeltSlot" + k, belt.transform, at).transform);
-        }
+        var conveyor = ConveyorBuilder.Build(ground, layout.ConveyorSlots);
         foreach (var point in conveyor.baggagePointList)
             ConveyorStart.Add(point.localPosition);
-        ConveyorZone = Zone("ConveyorZone", ground, new Vector3(7f, 0f, -9f), ConveyorTag);
-        conveyor.zone = ConveyorZone.transform;
+        ConveyorZone = conveyor.Zone.gameObject;
     }
 
     private static GameObject Zone(string name, Transform parent, Vector3 at, string tag) =>
