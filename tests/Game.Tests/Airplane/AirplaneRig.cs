@@ -44,7 +44,7 @@ internal sealed class AirplaneRig : IDisposable
                 AirplaneBuilder.Build(out var _, out var _);
                 addToScene?.Invoke();
             },
-            Player = new TestPlayer { At = Outside, Radius = 0.3f, Trigger = false },
+            PlayerAt = Outside,
             Publishes = StandInPublishes.Player | StandInPublishes.Lists,
             Systems =
             [

@@ -81,14 +81,7 @@ internal sealed class CabinFixture : IDisposable
             Interface = true,
             Camera = new TestCamera { Position = new Vector3(0f, 12f, -12f), LookAt = Vector3.Zero },
             Parts = a => fixture.Build(a, passengers),
-            Player = new TestPlayer
-            {
-                At = new Vector3(0f, 2.4f, 5f),
-                Shape = TestPlayerShape.Sphere,
-                Radius = 0.3f,
-                StackPoint = new Vector3(0f, 1f, -0.3f),
-                BubblePoint = new Vector3(0f, 2f, 0f),
-            },
+            PlayerAt = new Vector3(0f, 2.4f, 5f),
             Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Lists,
             Systems = [typeof(StandIn), .. systems],
             Tune = a =>

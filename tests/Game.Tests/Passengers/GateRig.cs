@@ -42,7 +42,7 @@ internal sealed class GateRig : IDisposable
         {
             Host = new GameHostOptions { FrameDelta = Frame, Seed = seed },
             Parts = _ => Build(),
-            Player = new TestPlayer { At = Outside, StackPoint = new Vector3(0f, 1f, -0.4f) },
+            PlayerAt = Outside,
             Publishes = StandInPublishes.Airplane | StandInPublishes.Ground | StandInPublishes.Player,
             Systems =
             [

@@ -1,11 +1,12 @@
+using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content.Models;
 using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
-using Tarmac.Platform.Physics;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Scenes;
@@ -103,8 +104,8 @@ internal sealed class TestAirport : IDisposable
         if (Options.Interface)
             Canvas = AirportParts.Node("Canvas").AddComponent<Canvas>().transform;
         Options.Parts?.Invoke(this);
-        if (Options.Player is { } player)
-            Player = BuildPlayer(player);
+        if (Options.PlayerAt is { } at)
+            Player = BuildPlayer(at);
         if (Options.Camera is { AsInGame: true })
             Camera = CameraBuilder.Build(Player.transform, GameObject.FindObjectOfType<AirplaneComponent>()!.transform);
 
@@ -134,37 +135,13 @@ internal sealed class TestAirport : IDisposable
         return camera;
     }
 
-    private static CharacterComponent BuildPlayer(TestPlayer shape)
+    /// <summary>The game's own player, with its body made kinematic so that a test moves it and a physics step only reports its contacts.</summary>
+    private static CharacterComponent BuildPlayer(Vector3 at)
     {
-        var go = AirportParts.Node("Player", null, shape.At);
-        go.tag = "Player";
-        if (shape.Body)
-        {
-            var body = go.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
-        }
-        Collider? collider = shape.Shape switch
-        {
-            TestPlayerShape.Capsule => go.AddComponent<CapsuleCollider>(),
-            TestPlayerShape.Sphere => go.AddComponent<SphereCollider>(),
-            _ => null,
-        };
-        if (shape.Radius is { } radius)
-        {
-            if (collider is CapsuleCollider capsule)
-                capsule.radius = radius;
-            if (collider is SphereCollider sphere)
-                sphere.radius = radius;
-        }
-        var character = go.AddComponent<CharacterComponent>();
-        character.coll = collider;
-        if (shape.Trigger)
-            character.trigger = go.AddComponent<TriggerListenerComponent>();
-        if (shape.StackPoint is { } stack)
-            character.stackPoint = AirportParts.Node("StackPoint", go.transform, stack).transform;
-        if (shape.BubblePoint is { } bubble)
-            character.bubblePoint = AirportParts.Node("BubblePoint", go.transform, bubble).transform;
-        return character;
+        var player = CharacterBuilder.Build("Player", CharacterLooks.Crew, isPlayer: true);
+        player.transform.position = at;
+        player.Rigidbody.isKinematic = true;
+        player.Rigidbody.useGravity = false;
+        return player;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ostrel;
 using Tarmac.Platform.Hosting;
 
@@ -19,7 +20,8 @@ internal sealed class TestAirportOptions
 
     public TestCamera? Camera { get; init; }
 
-    public TestPlayer? Player { get; init; }
+    /// <summary>Where the game's own player stands, its body kinematic so that only the test moves it; none leaves it out.</summary>
+    public Vector3? PlayerAt { get; init; }
 
     /// <summary>The parts the test builds itself, in the airport's space; run after the interface and before the player.</summary>
     public Action<TestAirport>? Parts { get; init; }

@@ -43,7 +43,7 @@ internal sealed class TutorialRig : IDisposable
             Interface = true,
             Camera = new TestCamera { AsInGame = true },
             Parts = Build,
-            Player = new TestPlayer { At = PlayerStart, Body = false, Shape = TestPlayerShape.None, Trigger = false },
+            PlayerAt = PlayerStart,
             Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Conveyor | StandInPublishes.Lists,
             Systems = [typeof(StandIn), typeof(TutorialSystem)],
             Tune = a =>
