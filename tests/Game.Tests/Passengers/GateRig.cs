@@ -1,27 +1,27 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
-using Tarmac.Game.Content;
-using Tarmac.Game.Content.Scene;
-using Tarmac.Game.Content.Templates;
-using Tarmac.Game.Tests.Scenes;
 
 namespace Tarmac.Game.Tests.Passengers;
 
 /// <summary>
-/// A flat gate run by the real bootstrap with the passenger and baggage systems: a ground root with a walkable
-/// apron, the platform, an airplane whose seat blocks, hold slots and baggage zone stand on the apron, the
-/// conveyor with its drop zone, the exits and the player. A stand-in system publishes the airplane, the ground
-/// and the player, which the airplane and player systems publish in the game. Boarding and unloading are done
-/// by hand, as the ladder does them.
+/// A gate run by the real bootstrap with the passenger and baggage systems: the game's airport floor baked for
+/// walking, its platform, belt (with the layout's number of slots), exits and player, and an airplane of the
+/// layout's seat blocks standing on the apron, with the first slots of the game's hold and a baggage zone. The test
+/// airport's stand-in publishes the airplane, the ground and the player, which the airplane and player systems
+/// publish in the game. Boarding and unloading are done by hand, as the ladder does them.
 /// </summary>
 internal sealed class GateRig : IDisposable
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestAirport.Frame;
 
     public const string BaggageTag = Tags.Baggage;
     public const string ShelfTag = Tags.BaggageZone;
@@ -30,6 +30,7 @@ internal sealed class GateRig : IDisposable
     /// <summary>The height of every bag, the local height of its stack point.</summary>
     public const float BagHeight = 0.4f;
 
+    /// <summary>Beyond the apron's edge, away from every zone and bag.</summary>
     public static readonly Vector3 Outside = new(-20f, 0f, -20f);
     public static readonly Vector3[] ExitPoints = AirportLayout.Exits;
 
@@ -224,20 +225,20 @@ internal sealed class GateRig : IDisposable
     /// <summary>Seat blocks in rows along −Z at the airplane, each seat with its stand point in the aisle at x = 2.</summary>
     private void BuildAirplane()
     {
-        var root = new GameObject("Airplane");
+        var root = AirportParts.Node("Airplane");
         var airplane = root.AddComponent<AirplaneComponent>();
         for (var b = 0; b < layout.Blocks.Length; b++)
         {
-            var blockObject = Child("Block" + b, root.transform, new Vector3(0f, 0f, 4f - (2f * b)));
+            var blockObject = AirportParts.Node("Block" + b, root.transform, new Vector3(0f, 0f, 4f - (2f * b)));
             var block = blockObject.AddComponent<PlaceBlockComponent>();
-            block.zone = Child("ServeZone", blockObject.transform, Vector3.Zero);
+            block.zone = AirportParts.Node("ServeZone", blockObject.transform);
             var seats = layout.Blocks[b];
             for (var s = 0; s < seats.Length; s++)
             {
-                var seatObject = Child($"Seat{b}.{s}", blockObject.transform, new Vector3(-1f * s, 0f, 0f));
+                var seatObject = AirportParts.Node($"Seat{b}.{s}", blockObject.transform, new Vector3(-1f * s, 0f, 0f));
                 var seat = seatObject.AddComponent<PlaceComponent>();
-                seat.peoplePoint = Child("PeoplePoint", seatObject.transform, new Vector3(0f, 0.45f, 0f)).transform;
-                seat.placePoint = Child("PlacePoint", seatObject.transform, new Vector3(2f + s, 0f, 0.6f * s)).transform;
+                seat.peoplePoint = AirportParts.Node("PeoplePoint", seatObject.transform, new Vector3(0f, 0.45f, 0f)).transform;
+                seat.placePoint = AirportParts.Node("PlacePoint", seatObject.transform, new Vector3(2f + s, 0f, 0.6f * s)).transform;
                 seatObject.SetActive(seats[s]);
                 block.placeList.Add(seat);
             }
@@ -247,7 +248,7 @@ internal sealed class GateRig : IDisposable
         // The game's hold, of which the layout's first slots are used.
         HoldBuilder.BuildSlots(root.transform, airplane.baggagePointList);
         airplane.baggagePointList.RemoveRange(layout.HoldSlots, airplane.baggagePointList.Count - layout.HoldSlots);
-        BaggageZone = Zone("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), ShelfTag);
+        BaggageZone = AirportParts.Trigger("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), AirportParts.ZoneSize, ShelfTag);
         airplane.baggageZone = BaggageZone;
     }
 
@@ -260,23 +261,15 @@ internal sealed class GateRig : IDisposable
         ConveyorZone = conveyor.Zone.gameObject;
     }
 
-    private static GameObject Zone(string name, Transform parent, Vector3 at, string tag) =>
-        AirportParts.Trigger(name, parent, at, AirportParts.ZoneSize, tag);
-
+    /// <summary>A bag of <see cref="BagHeight"/>: the game's come in four heights, and a test reads the hold's layers by one.</summary>
     private static Template Bag(string name) => new(name, () =>
     {
-        var bag = new GameObject(name) { tag = BaggageTag };
-        var item = bag.AddComponent<ItemComponent>();
-        item.itemType = ItemType.Baggage;
-        item.model = Child("Model", bag.transform, Vector3.Zero).transform;
-        item.stackPoint = Child("Top", bag.transform, new Vector3(0f, BagHeight, 0f)).transform;
-        var volume = bag.AddComponent<BoxCollider>();
+        var bag = AirportParts.Item(name, ItemType.Baggage, BagHeight, BaggageTag);
+        var volume = bag.gameObject.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(0.5f, BagHeight, 0.3f);
-        return bag;
+        return bag.gameObject;
     });
-
-    private static GameObject Child(string name, Transform parent, Vector3 localPosition) => AirportParts.Node(name, parent, localPosition);
 
     /// <summary>The gate's shape: seat blocks (true for an active seat), hold slots, belt slots and the platform.</summary>
     internal sealed class Layout
