@@ -11,9 +11,10 @@ using Tarmac.Platform.Signals;
 namespace Tarmac.Game.Tests.Airplane;
 
 /// <summary>
-/// The game's own airport floor and airplane (ladder, hold door, doorway blocker and its three zones), the player and
-/// the main camera, run by the real bootstrap with the airplane systems. A stand-in system creates the shared lists
-/// that the passenger and baggage systems would create, so a test can fill them by hand.
+/// The game's own airport floor, airplane (ladder, hold door, doorway blocker and its three zones) and player, and a
+/// main camera with a brain but no shots of its own, so a test adds the shots it needs; run by the real bootstrap with
+/// the airplane systems. The test airport's stand-in creates the shared lists that the passenger and baggage systems
+/// would, so a test can fill them by hand.
 /// </summary>
 internal sealed class AirplaneRig : IDisposable
 {

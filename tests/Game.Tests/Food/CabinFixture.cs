@@ -14,10 +14,11 @@ namespace Tarmac.Game.Tests.Food;
 
 /// <summary>
 /// A small cabin in flight: seat blocks of two seats with seated passengers, the game's own galley with its two food
-/// tables and their zones, two payment points, the player with its stack base, a main camera, an overlay canvas
-/// with the bubble and wallet screens, the game's food, money and bubble templates, and the service systems under one
-/// game state. The seats are the cabin's own: each has a serving trigger of its own, apart from its neighbour's. The systems that
-/// other rooms own are stood in for by the test airport's stand-in, which fills the shared lists.
+/// tables and their zones, two payment points, the game's player, a main camera, an overlay canvas with the bubble
+/// and wallet screens, the game's food, money and bubble templates, and the service systems under one game state.
+/// The seats and payment points are the cabin's own: each seat has a serving trigger apart from its neighbour's (the
+/// game's two seats share their block's), and the two points' lines are apart across the aisle too, so a test tells
+/// which was served or paid to. The test airport's stand-in fills the lists that other rooms' systems would.
 /// </summary>
 internal sealed class CabinFixture : IDisposable
 {
@@ -56,8 +57,6 @@ internal sealed class CabinFixture : IDisposable
 
     public List<PeopleData> Seated => airport.Seated;
 
-    public List<GameSystem> Systems => airport.Systems;
-
     public Bootstrap Bootstrap => airport.Bootstrap;
 
     public PlayerData Record => airport.Record;
@@ -86,8 +85,6 @@ internal sealed class CabinFixture : IDisposable
             Systems = [typeof(StandIn), .. systems],
             Tune = a =>
             {
-                // The stand-in is the airport's, not one of the cabin's systems.
-                a.Systems.RemoveAt(0);
                 foreach (var system in a.Systems)
                 {
                     DefaultTuning(system);

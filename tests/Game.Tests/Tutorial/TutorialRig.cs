@@ -11,11 +11,12 @@ using Tarmac.Platform.UI;
 namespace Tarmac.Game.Tests.Tutorial;
 
 /// <summary>
-/// A gate reduced to what the tutorial watches: the airplane's three zones and two tutorial points, a conveyor drop
-/// zone, the player, a main camera looking along +Z from above and behind as the game's does, the gameplay screen
-/// inside a safe-area fitter, and the tutorial under the real bootstrap. A stand-in system publishes the shared
-/// lists, with passengers and their bags waiting on the platform, so a test moves people, bags and zones by hand.
-/// The store outlives a restart of the scene, so a restart reads back what the tutorial saved.
+/// A gate reduced to what the tutorial watches, under the real bootstrap: an airplane of the three zones and two
+/// tutorial points alone (the game's has a ladder whose ramp a route goes round, and the routes tested here lead
+/// through a gate without one), the game's belt, player, camera and pointers, the gameplay screen inside a
+/// safe-area fitter, and the tutorial. The test airport's stand-in publishes the shared lists, with passengers and
+/// their bags waiting on the platform, so a test moves people, bags and zones by hand. The store outlives a restart
+/// of the scene, so a restart reads back what the tutorial saved.
 /// </summary>
 internal sealed class TutorialRig : IDisposable
 {
