@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
-using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
@@ -39,12 +38,9 @@ internal sealed class AirplaneRig : IDisposable
             Host = new GameHostOptions { FrameDelta = Frame, ScreenWidth = screenWidth, ScreenHeight = screenHeight },
             Config = new GameConfig { PlayerSpeed = 4f },
             Camera = new TestCamera { Brain = true },
-            Parts = a =>
-            {
-                GroundBuilder.Build();
-                AirplaneBuilder.Build(out var _, out var _);
-                addToScene?.Invoke();
-            },
+            Ground = true,
+            Airplane = true,
+            Parts = _ => addToScene?.Invoke(),
             PlayerAt = Outside,
             Publishes = StandInPublishes.Player | StandInPublishes.Lists,
             Systems =

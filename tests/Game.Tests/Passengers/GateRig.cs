@@ -42,7 +42,12 @@ internal sealed class GateRig : IDisposable
         airport = TestAirport.Start(new TestAirportOptions
         {
             Host = new GameHostOptions { FrameDelta = Frame, Seed = seed },
-            Parts = _ => Build(),
+            Ground = true,
+            Platform = true,
+            ConveyorSlots = this.layout.ConveyorSlots,
+            Exits = true,
+            Parts = Build,
+            Navigation = true,
             PlayerAt = Outside,
             Publishes = StandInPublishes.Airplane | StandInPublishes.Ground | StandInPublishes.Player,
             Systems =
@@ -204,22 +209,15 @@ internal sealed class GateRig : IDisposable
 
     // ---- the scene ---------------------------------------------------------------------------------------
 
-    private void Build()
+    private void Build(TestAirport airport)
     {
-        var ground = GroundBuilder.Build();
-        var surface = AirportParts.Node("Navigation").AddComponent<NavMeshSurface>();
-        surface.agentRadius = SceneTuning.Navigation.agentRadius;
-        surface.Build();
-
-        var platform = GatePlatformBuilder.Build(ground.transform);
-        platform.distance = layout.Distance;
-        platform.borderX = layout.BorderX;
-        platform.borderZ = layout.BorderZ;
-
+        airport.Platform.distance = layout.Distance;
+        airport.Platform.borderX = layout.BorderX;
+        airport.Platform.borderZ = layout.BorderZ;
+        foreach (var point in airport.Conveyor.baggagePointList)
+            ConveyorStart.Add(point.localPosition);
+        ConveyorZone = airport.Conveyor.Zone.gameObject;
         BuildAirplane();
-        BuildConveyor(ground.transform);
-
-        ExitBuilder.Build(ground.transform);
     }
 
     /// <summary>Seat blocks in rows along −Z at the airplane, each seat with its stand point in the aisle at x = 2.</summary>
@@ -250,15 +248,6 @@ internal sealed class GateRig : IDisposable
         airplane.baggagePointList.RemoveRange(layout.HoldSlots, airplane.baggagePointList.Count - layout.HoldSlots);
         BaggageZone = AirportParts.Trigger("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), AirportParts.ZoneSize, ShelfTag);
         airplane.baggageZone = BaggageZone;
-    }
-
-    /// <summary>The game's belt with the layout's number of slots round its loop.</summary>
-    private void BuildConveyor(Transform ground)
-    {
-        var conveyor = ConveyorBuilder.Build(ground, layout.ConveyorSlots);
-        foreach (var point in conveyor.baggagePointList)
-            ConveyorStart.Add(point.localPosition);
-        ConveyorZone = conveyor.Zone.gameObject;
     }
 
     /// <summary>A bag of <see cref="BagHeight"/>: the game's come in four heights, and a test reads the hold's layers by one.</summary>

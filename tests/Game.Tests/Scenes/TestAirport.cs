@@ -1,11 +1,13 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content;
 using Tarmac.Game.Content.Models;
 using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
@@ -56,6 +58,18 @@ internal sealed class TestAirport : IDisposable
 
     public CharacterComponent Player { get; private set; } = null!;
 
+    /// <summary>The game's floor, when the options ask for it.</summary>
+    public GroundComponent Ground { get; private set; } = null!;
+
+    /// <summary>The game's platform, when the options ask for it.</summary>
+    public PlatformComponent Platform { get; private set; } = null!;
+
+    /// <summary>The game's belt, when the options ask for it.</summary>
+    public ConveyorComponent Conveyor { get; private set; } = null!;
+
+    /// <summary>The game's airplane, when the options ask for it.</summary>
+    public AirplaneComponent Airplane { get; private set; } = null!;
+
     /// <summary>The systems in start-up order, as added.</summary>
     public List<GameSystem> Systems { get; } = [];
 
@@ -103,7 +117,23 @@ internal sealed class TestAirport : IDisposable
             Camera = BuildCamera(camera);
         if (Options.Interface)
             Canvas = AirportParts.Node("Canvas").AddComponent<Canvas>().transform;
+        if (Options.Ground)
+            Ground = GroundBuilder.Build();
+        if (Options.Platform)
+            Platform = GatePlatformBuilder.Build(GroundRoot(nameof(Options.Platform)));
+        if (Options.ConveyorSlots is { } slots)
+            Conveyor = ConveyorBuilder.Build(GroundRoot(nameof(Options.ConveyorSlots)), slots);
+        if (Options.Exits)
+            ExitBuilder.Build(GroundRoot(nameof(Options.Exits)));
+        if (Options.Airplane)
+            Airplane = AirplaneBuilder.Build(out _, out _);
         Options.Parts?.Invoke(this);
+        if (Options.Navigation)
+        {
+            var surface = AirportParts.Node("Navigation").AddComponent<NavMeshSurface>();
+            surface.agentRadius = SceneTuning.Navigation.agentRadius;
+            surface.Build();
+        }
         if (Options.PlayerAt is { } at)
             Player = BuildPlayer(at);
         if (Options.Camera is { AsInGame: true })
@@ -121,13 +151,14 @@ internal sealed class TestAirport : IDisposable
         Options.Tune?.Invoke(this);
     }
 
+    private Transform GroundRoot(string part) =>
+        Options.Ground ? Ground.transform : throw new InvalidOperationException($"{part} stands on the floor: ask for the ground too.");
+
     private static Camera BuildCamera(TestCamera shape)
     {
         var go = AirportParts.Node("Main Camera", null, shape.Position);
         go.tag = Camera.MainCameraTag;
         var camera = go.AddComponent<Camera>();
-        if (shape.FieldOfView is { } fov)
-            camera.fieldOfView = fov;
         if (shape.LookAt is { } target)
             go.transform.LookAt(target);
         if (shape.Brain)

@@ -5,9 +5,10 @@ using Tarmac.Platform.Hosting;
 namespace Tarmac.Game.Tests.Scenes;
 
 /// <summary>
-/// Which parts of the airport a test scene has and how they are tuned. The scene is built in one order: the
-/// bootstrap, the main camera, the interface, the test's own parts, the player, then the Game state with
-/// <see cref="Systems"/> in the order given.
+/// Which parts of the airport a test scene has and how they are tuned. The game's own parts are made by the scene's
+/// builders, as the game makes them. The scene is built in one order: the bootstrap, a test camera, the interface,
+/// the game's floor with its platform, belt and exits, the game's airplane, the test's own parts, the baked walking
+/// surface, the player, the game's camera, then the Game state with <see cref="Systems"/> in the order given.
 /// </summary>
 internal sealed class TestAirportOptions
 {
@@ -19,6 +20,24 @@ internal sealed class TestAirportOptions
     public bool Interface { get; init; }
 
     public TestCamera? Camera { get; init; }
+
+    /// <summary>The game's airport floor, the root the gate's parts stand on and the takeoff rolls away.</summary>
+    public bool Ground { get; init; }
+
+    /// <summary>The game's waiting platform, on the floor.</summary>
+    public bool Platform { get; init; }
+
+    /// <summary>The game's baggage belt with this many slots round its loop, on the floor; none leaves it out.</summary>
+    public int? ConveyorSlots { get; init; }
+
+    /// <summary>The game's terminal exits, on the floor.</summary>
+    public bool Exits { get; init; }
+
+    /// <summary>The game's airplane: hull, cabin with its galley and first seat rows, ladder, hold, zones and points.</summary>
+    public bool Airplane { get; init; }
+
+    /// <summary>A walking surface as the game's, baked once every part stands.</summary>
+    public bool Navigation { get; init; }
 
     /// <summary>Where the game's own player stands, its body kinematic so that only the test moves it; none leaves it out.</summary>
     public Vector3? PlayerAt { get; init; }

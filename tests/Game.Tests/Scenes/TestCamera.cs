@@ -2,16 +2,13 @@ using System.Numerics;
 
 namespace Tarmac.Game.Tests.Scenes;
 
-/// <summary>The main camera of a test scene: where it stands, what it looks at, its lens, and whether a brain drives it.</summary>
+/// <summary>The main camera of a test scene: where it stands, what it looks at, and whether a brain drives it.</summary>
 internal sealed class TestCamera
 {
     public Vector3 Position { get; init; }
 
     /// <summary>The point it turns to face; none leaves it unturned.</summary>
     public Vector3? LookAt { get; init; }
-
-    /// <summary>None keeps the camera's own default.</summary>
-    public float? FieldOfView { get; init; }
 
     public bool Brain { get; init; }
 

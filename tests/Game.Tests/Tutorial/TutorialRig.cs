@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Content;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Cameras;
@@ -43,6 +43,8 @@ internal sealed class TutorialRig : IDisposable
             Host = new GameHostOptions { FrameDelta = TestAirport.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight },
             Interface = true,
             Camera = new TestCamera { AsInGame = true },
+            Ground = true,
+            ConveyorSlots = AirportLayout.ConveyorSlots,
             Parts = Build,
             PlayerAt = PlayerStart,
             Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Conveyor | StandInPublishes.Lists,
@@ -156,8 +158,6 @@ internal sealed class TutorialRig : IDisposable
         Airplane.baggageZone = AirportParts.Node("BaggageZone", null, BaggageZonePosition);
         Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_1", null, new Vector3(0f, 2.4f, 4f)).transform);
         Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_2", null, new Vector3(2f, 2.4f, 4f)).transform);
-
-        ConveyorBuilder.Build(AirportParts.Node("Ground").transform);
 
         for (var i = 0; i < waiting; i++)
         {
