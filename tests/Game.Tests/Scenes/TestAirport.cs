@@ -117,6 +117,19 @@ internal sealed class TestAirport : IDisposable
             Camera = BuildCamera(camera);
         if (Options.Interface)
             Canvas = AirportParts.Node("Canvas").AddComponent<Canvas>().transform;
+        BuildGameParts();
+        Options.Parts?.Invoke(this);
+        if (Options.Navigation)
+            BuildNavigation();
+        if (Options.PlayerAt is { } at)
+            Player = BuildPlayer(at);
+        if (Options.Camera is { AsInGame: true })
+            Camera = BuildGameCamera();
+        BuildState();
+    }
+
+    private void BuildGameParts()
+    {
         if (Options.Ground)
             Ground = GroundBuilder.Build();
         if (Options.Platform)
@@ -127,18 +140,26 @@ internal sealed class TestAirport : IDisposable
             ExitBuilder.Build(GroundRoot(nameof(Options.Exits)));
         if (Options.Airplane)
             Airplane = AirplaneBuilder.Build(out _, out _);
-        Options.Parts?.Invoke(this);
-        if (Options.Navigation)
-        {
-            var surface = AirportParts.Node("Navigation").AddComponent<NavMeshSurface>();
-            surface.agentRadius = SceneTuning.Navigation.agentRadius;
-            surface.Build();
-        }
-        if (Options.PlayerAt is { } at)
-            Player = BuildPlayer(at);
-        if (Options.Camera is { AsInGame: true })
-            Camera = CameraBuilder.Build(Player.transform, GameObject.FindObjectOfType<AirplaneComponent>()!.transform);
+    }
 
+    private static void BuildNavigation()
+    {
+        var surface = AirportParts.Node("Navigation").AddComponent<NavMeshSurface>();
+        surface.agentRadius = SceneTuning.Navigation.agentRadius;
+        surface.Build();
+    }
+
+    /// <summary>The game's camera frames the player and watches the airplane, so the scene must have both.</summary>
+    private Camera BuildGameCamera()
+    {
+        var airplane = GameObject.FindObjectOfType<AirplaneComponent>();
+        if (Options.PlayerAt is null || airplane == null)
+            throw new InvalidOperationException("The game's camera follows the player and watches the airplane: the scene needs both.");
+        return CameraBuilder.Build(Player.transform, airplane.transform);
+    }
+
+    private void BuildState()
+    {
         var state = AirportParts.Node("GameState");
         state.AddComponent<GameStateComponent>().id = GameStateID.Game;
         foreach (var type in Options.Systems)
