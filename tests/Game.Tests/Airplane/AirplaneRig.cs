@@ -19,8 +19,7 @@ internal sealed class AirplaneRig : IDisposable
 {
     public const float Frame = TestAirport.Frame;
 
-    /// <summary>Where the ladder hinges, in world space; the cabin lies at smaller x, the raise zone inside it.</summary>
-    public static readonly Vector3 LadderHinge = AirportLayout.AirplaneRoot + AirportLayout.LadderHinge;
+    /// <summary>The raise zone inside the cabin by the door, in world space.</summary>
     public static readonly Vector3 RaiseZone = AirportLayout.AirplaneRoot + AirportLayout.RaiseZone;
     public static readonly Vector3 LowerZone = AirportLayout.LowerZone;
 
