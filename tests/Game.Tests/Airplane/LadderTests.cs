@@ -49,7 +49,7 @@ public sealed class LadderTests
         Assert.False(rig.Airplane.DoorCollider.enabled);
         Assert.Equal(["vibration MediumImpact", "navigation"], rig.Heard);
         Assert.Equal(-29f, SignedZ(rig.Airplane.Ladder), 3);
-        Assert.Equal(105f, SignedZ(rig.Airplane.BaggageDoor), 3);
+        Assert.Equal(140f, SignedZ(rig.Airplane.BaggageDoor), 3);
     }
 
     [Fact]

@@ -1,55 +1,51 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Animation;
-using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
-using Tarmac.Platform.Physics;
 using Tarmac.Platform.UI;
 
 namespace Tarmac.Game.Tests.Food;
 
 /// <summary>
-/// A small cabin in flight, built in code: seat blocks of two seats with seated passengers, two food tables with
-/// their zones, payment points, the player with its stack base, a main camera, an overlay canvas with the bubble
-/// and wallet screens, the food, money and bubble templates, and the service systems under one game state.
-/// Systems that other rooms own are stood in for by <see cref="CabinSetupSystem"/>, which fills the shared lists.
+/// A small cabin in flight: seat blocks of two seats with seated passengers, the game's own galley with its two food
+/// tables and their zones, two payment points, the game's player, a main camera, an overlay canvas with the bubble
+/// and wallet screens, the game's food, money and bubble templates, and the service systems under one game state.
+/// The seats and payment points are the cabin's own: each seat has a serving trigger apart from its neighbour's (the
+/// game's two seats share their block's), and the two points' lines are apart across the aisle too, so a test tells
+/// which was served or paid to. The test airport's stand-in fills the lists that other rooms' systems would.
 /// </summary>
 internal sealed class CabinFixture : IDisposable
 {
-    public const string MoneyTag = "Money";
-    public const string DropTag = "FoodDrop";
+    public const string MoneyTag = Tags.Money;
+    public const string DropTag = Tags.FoodDrop;
 
     public static readonly Sprite BurgerIcon = Sprite.Named("test-burger", 32, 32);
     public static readonly Sprite ColaIcon = Sprite.Named("test-cola", 32, 32);
 
-    public static readonly Template Burger = ItemTemplate("Burger", ItemType.Burger);
-    public static readonly Template Cola = ItemTemplate("Cola", ItemType.Cola);
+    public static readonly Template Burger = GameTemplates.Burger;
+    public static readonly Template Cola = GameTemplates.Cola;
+    public static readonly Template Money = GameTemplates.Money;
+    public static readonly Template[] Bubbles = GameTemplates.Bubbles;
 
-    public static readonly Template Money = new("Money", static () =>
+    private TestAirport airport = null!;
+
+    private CabinFixture()
     {
-        var go = new GameObject("Money") { tag = MoneyTag };
-        var sphere = go.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = 0.25f;
-        return go;
-    });
+    }
 
-    public static readonly Template[] Bubbles =
-    [
-        BubbleTemplate("AttentionBubble", text: false, image: false),
-        BubbleTemplate("OrderBubble", text: true, image: true),
-        BubbleTemplate("UnlockBubble", text: true, image: false),
-    ];
-
-    public GameHost Host { get; private set; } = null!;
+    public GameHost Host => airport.Host;
 
     public AirplaneComponent Airplane { get; private set; } = null!;
 
-    public CharacterComponent Player { get; private set; } = null!;
+    public CharacterComponent Player => airport.Player;
 
-    public Camera Camera { get; private set; } = null!;
+    public Camera Camera => airport.Camera;
 
     public BubbleUIScreen BubbleScreen { get; private set; } = null!;
 
@@ -59,38 +55,43 @@ internal sealed class CabinFixture : IDisposable
 
     public TableFoodComponent ColaTable { get; private set; } = null!;
 
-    public List<PeopleData> Seated { get; } = [];
+    public List<PeopleData> Seated => airport.Seated;
 
-    public List<GameSystem> Systems { get; } = [];
+    public Bootstrap Bootstrap => airport.Bootstrap;
 
-    public Bootstrap Bootstrap => Bootstrap.Instance!;
+    public PlayerData Record => airport.Record;
 
-    public PlayerData Record => Bootstrap.PlayerData;
-
-    public GameData Game => Bootstrap.GameData;
+    public GameData Game => airport.Game;
 
     public T System<T>()
-        where T : GameSystem
-    {
-        foreach (var s in Systems)
-            if (s is T t)
-                return t;
-        throw new InvalidOperationException($"No {typeof(T).Name} in the cabin.");
-    }
+        where T : GameSystem => airport.System<T>();
 
     /// <summary>
     /// Builds the cabin with <paramref name="passengers"/> seated passengers (two per block) and the given systems,
-    /// in this order after the set-up system, and runs the first frame. <paramref name="configure"/> tunes a system
+    /// in this order after the stand-in, and runs the first frame. <paramref name="configure"/> tunes a system
     /// before start-up.
     /// </summary>
     public static CabinFixture Start(int passengers, Type[] systems, Action<GameSystem>? configure = null, GameHostOptions? options = null)
     {
         var fixture = new CabinFixture();
-        fixture.Host = new GameHost(
-            scenes => scenes.Register(0, "Cabin", _ => fixture.Build(passengers, systems, configure)),
-            options ?? new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = 540, ScreenHeight = 960 });
-        fixture.Host.LoadScene(0);
-        fixture.Host.Step();
+        fixture.airport = TestAirport.Start(new TestAirportOptions
+        {
+            Host = options ?? new GameHostOptions { FrameDelta = TestAirport.Frame, ScreenWidth = 540, ScreenHeight = 960 },
+            Interface = true,
+            Camera = new TestCamera { Position = new Vector3(0f, 12f, -12f), LookAt = Vector3.Zero },
+            Parts = a => fixture.Build(a, passengers),
+            PlayerAt = new Vector3(0f, 2.4f, 5f),
+            Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Lists,
+            Systems = [typeof(StandIn), .. systems],
+            Tune = a =>
+            {
+                foreach (var system in a.Systems)
+                {
+                    DefaultTuning(system);
+                    configure?.Invoke(system);
+                }
+            },
+        });
         return fixture;
     }
 
@@ -129,160 +130,51 @@ internal sealed class CabinFixture : IDisposable
         }
     }
 
-    private void Build(int passengers, Type[] systems, Action<GameSystem>? configure)
+    private void Build(TestAirport airport, int passengers)
     {
-        var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
-        bootstrap.gameObject.AddComponent<UIManager>();
-
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        Camera = cameraObject.AddComponent<Camera>();
-        cameraObject.transform.position = new Vector3(0f, 12f, -12f);
-        cameraObject.transform.LookAt(Vector3.Zero);
-
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        BubbleScreen = Screen<BubbleUIScreen>(canvas.transform, "BubbleScreen");
-        var wallet = Screen<ResourceUIScreen>(canvas.transform, "ResourceScreen");
-        var textObject = new GameObject("MoneyText");
-        textObject.transform.SetParent(wallet.transform.GetChild(0), worldPositionStays: false);
-        MoneyText = textObject.AddComponent<Text>();
+        BubbleScreen = AirportParts.Screen<BubbleUIScreen>(airport.Canvas, "BubbleScreen");
+        var wallet = AirportParts.Screen<ResourceUIScreen>(airport.Canvas, "ResourceScreen");
+        MoneyText = AirportParts.Node("MoneyText", wallet.transform.GetChild(0)).AddComponent<Text>();
         wallet.moneyText = MoneyText;
 
-        BuildAirplane(passengers);
-        BuildPlayer();
-
-        var state = new GameObject("GameState");
-        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
-        var setup = (CabinSetupSystem)TestScene.AddSystem(state.transform, typeof(CabinSetupSystem));
-        setup.fixture = this;
-        foreach (var type in systems)
-        {
-            var system = TestScene.AddSystem(state.transform, type);
-            DefaultTuning(system);
-            configure?.Invoke(system);
-            Systems.Add(system);
-        }
-    }
-
-    private static T Screen<T>(Transform canvas, string name)
-        where T : UIScreen, new()
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        go.transform.SetParent(canvas, worldPositionStays: false);
-        var screen = go.AddComponent<T>();
-        screen.shouldOpenWithState = true;
-        screen.statesToOpenWith = [GameStateID.Game];
-        new GameObject(name + "Panel").transform.SetParent(go.transform, worldPositionStays: false);
-        go.SetActive(true);
-        return screen;
-    }
-
-    private void BuildAirplane(int passengers)
-    {
-        var plane = new GameObject("Airplane");
-        plane.transform.position = new Vector3(0f, 1f, 0f);
+        var plane = AirportParts.Node("Airplane", null, AirportLayout.AirplaneRoot);
         Airplane = plane.AddComponent<AirplaneComponent>();
         var blocks = (passengers + 1) / 2;
         for (var b = 0; b < blocks; b++)
         {
-            var blockObject = Child(plane.transform, "Block" + b, new Vector3(-1f, 1.4f, 3f - b * 1.2f));
+            var blockObject = AirportParts.Node("Block" + b, plane.transform, new Vector3(-1f, 1.4f, 3f - b * 1.2f));
             var block = blockObject.AddComponent<PlaceBlockComponent>();
-            block.zone = Child(blockObject.transform, "Marker", Vector3.Zero);
+            block.zone = AirportParts.Node("Marker", blockObject.transform);
             block.zone.SetActive(false);
             Airplane.placeList.Add(block);
-            for (var s = 0; s < 2 && Seated.Count < passengers; s++)
+            for (var s = 0; s < 2 && airport.Seated.Count < passengers; s++)
             {
-                var seatObject = Child(blockObject.transform, "Seat" + s, new Vector3(s * 0.6f, 0f, 0f));
+                var seatObject = AirportParts.Node("Seat" + s, blockObject.transform, new Vector3(s * 0.6f, 0f, 0f));
                 var seat = seatObject.AddComponent<PlaceComponent>();
-                seat.placePoint = Child(seatObject.transform, "PlacePoint", new Vector3(1f, 0f, 0f)).transform;
-                seat.peoplePoint = Child(seatObject.transform, "PeoplePoint", Vector3.Zero).transform;
-                var drop = Child(seatObject.transform, "Drop", new Vector3(0f, 0f, 0.5f));
-                drop.tag = DropTag;
-                var dropBox = drop.AddComponent<BoxCollider>();
-                dropBox.isTrigger = true;
-                dropBox.size = new Vector3(0.4f, 0.4f, 0.4f);
-                Seated.Add(Passenger(seat, block, Seated.Count));
+                seat.placePoint = AirportParts.Node("PlacePoint", seatObject.transform, new Vector3(1f, 0f, 0f)).transform;
+                seat.peoplePoint = AirportParts.Node("PeoplePoint", seatObject.transform).transform;
+                AirportParts.Trigger("Drop", seatObject.transform, new Vector3(0f, 0f, 0.5f), new Vector3(0.4f, 0.4f, 0.4f), DropTag);
+                airport.Seated.Add(Passenger(seat, block, airport.Seated.Count));
             }
         }
-        Airplane.paymentPointList.Add(Child(plane.transform, "PaymentFront", new Vector3(0f, 1.4f, 2f)).transform);
-        Airplane.paymentPointList.Add(Child(plane.transform, "PaymentBack", new Vector3(0.5f, 1.4f, -4f)).transform);
-        BurgerTable = Table(plane.transform, "BurgerTable", ItemType.Burger, -1.2f);
-        ColaTable = Table(plane.transform, "ColaTable", ItemType.Cola, 1.2f);
+        // Apart across the aisle too, so a test tells by a coin's line which point it was thrown to.
+        Airplane.paymentPointList.Add(AirportParts.Node("PaymentFront", plane.transform, new Vector3(0f, 1.4f, 2f)).transform);
+        Airplane.paymentPointList.Add(AirportParts.Node("PaymentBack", plane.transform, new Vector3(0.5f, 1.4f, -4f)).transform);
+        CabinBuilder.Galley(plane.transform, out var burgers, out var colas);
+        (BurgerTable, ColaTable) = (burgers, colas);
     }
 
     private static PeopleData Passenger(PlaceComponent seat, PlaceBlockComponent block, int index)
     {
-        var body = new GameObject("Passenger" + index);
-        body.transform.SetParent(seat.PeoplePoint, worldPositionStays: false);
+        var body = AirportParts.Node("Passenger" + index, seat.PeoplePoint);
         var character = body.AddComponent<CharacterComponent>();
-        var model = Child(body.transform, "Model", Vector3.Zero);
-        character.animator = model.AddComponent<Animator>();
+        character.animator = AirportParts.Node("Model", body.transform).AddComponent<Animator>();
         character.animator.AddParameter("Happy", AnimatorControllerParameterType.Trigger);
-        character.bubblePoint = Child(body.transform, "BubblePoint", new Vector3(0f, 2f, 0f)).transform;
-        character.stackPoint = Child(body.transform, "StackPoint", new Vector3(0f, 1f, -0.3f)).transform;
-        character.baggagePoint = Child(body.transform, "BaggagePoint", new Vector3(0.4f, 0f, 0f)).transform;
+        character.bubblePoint = AirportParts.Node("BubblePoint", body.transform, new Vector3(0f, 2f, 0f)).transform;
+        character.stackPoint = AirportParts.Node("StackPoint", body.transform, new Vector3(0f, 1f, -0.3f)).transform;
+        character.baggagePoint = AirportParts.Node("BaggagePoint", body.transform, new Vector3(0.4f, 0f, 0f)).transform;
         return new PeopleData { Transform = body.transform, Component = character, Place = seat, PlaceBlock = block };
     }
-
-    private static TableFoodComponent Table(Transform plane, string name, ItemType kind, float x)
-    {
-        var root = Child(plane, name, new Vector3(x, 1.4f, 8f));
-        var table = root.AddComponent<TableFoodComponent>();
-        table.type = kind;
-        table.spawnPoint = Child(root.transform, "SpawnPoint", new Vector3(0f, 1f, 0f)).transform;
-        var zone = Child(plane, name + "Zone", new Vector3(x, 1.4f, 7f));
-        zone.AddComponent<FillZoneComponent>().fillImage = Child(zone.transform, "Ring", Vector3.Zero).AddComponent<Image>();
-        var box = zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        table.triggerZone = zone;
-        return table;
-    }
-
-    private void BuildPlayer()
-    {
-        var go = new GameObject("Player") { tag = "Player" };
-        go.transform.position = new Vector3(0f, 2.4f, 5f);
-        var body = go.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        go.AddComponent<SphereCollider>().radius = 0.3f;
-        var relay = go.AddComponent<TriggerListenerComponent>();
-        Player = go.AddComponent<CharacterComponent>();
-        Player.trigger = relay;
-        Player.stackPoint = Child(go.transform, "StackPoint", new Vector3(0f, 1f, -0.3f)).transform;
-        Player.bubblePoint = Child(go.transform, "BubblePoint", new Vector3(0f, 2f, 0f)).transform;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    private static Template ItemTemplate(string name, ItemType kind) => new(name, () =>
-    {
-        var go = new GameObject(name);
-        var item = go.AddComponent<ItemComponent>();
-        item.itemType = kind;
-        item.model = Child(go.transform, "Model", Vector3.Zero).transform;
-        item.stackPoint = Child(go.transform, "StackPoint", new Vector3(0f, 0.3f, 0f)).transform;
-        return go;
-    });
-
-    private static Template BubbleTemplate(string name, bool text, bool image) => new(name, () =>
-    {
-        var go = new GameObject(name);
-        RectTransform.Ensure(go);
-        var component = go.AddComponent<BubbleUIComponent>();
-        if (image)
-            component.imageList.Add(Child(go.transform, "Icon", Vector3.Zero).AddComponent<Image>());
-        if (text)
-            component.textList.Add(Child(go.transform, "Count", Vector3.Zero).AddComponent<Text>());
-        return go;
-    });
 
     /// <summary>The serving trigger of a passenger's seat.</summary>
     public static Transform DropOf(PeopleData people) => people.Place.transform.Find("Drop")!;
@@ -314,5 +206,5 @@ internal sealed class CabinFixture : IDisposable
         return found;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => airport.Dispose();
 }

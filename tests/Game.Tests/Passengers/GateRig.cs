@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Platform.Animation;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
@@ -10,35 +13,62 @@ using Tarmac.Platform.Signals;
 namespace Tarmac.Game.Tests.Passengers;
 
 /// <summary>
-/// A flat gate run by the real bootstrap with the passenger and baggage systems: a ground root with a walkable
-/// apron, the platform, an airplane whose seat blocks, hold slots and baggage zone stand on the apron, the
-/// conveyor with its drop zone, the exits and the player. A stand-in system publishes the airplane, the ground
-/// and the player, which the airplane and player systems publish in the game. Boarding and unloading are done
-/// by hand, as the ladder does them.
+/// A gate run by the real bootstrap with the passenger and baggage systems: the game's airport floor baked for
+/// walking, its platform, belt (with the layout's number of slots), exits and player, and an airplane of the
+/// layout's seat blocks standing on the apron, with the first slots of the game's hold and a baggage zone. The test
+/// airport's stand-in publishes the airplane, the ground and the player, which the airplane and player systems
+/// publish in the game. Boarding and unloading are done by hand, as the ladder does them.
 /// </summary>
 internal sealed class GateRig : IDisposable
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestAirport.Frame;
 
-    public const string BaggageTag = "Baggage";
-    public const string ShelfTag = "BaggageZone";
-    public const string ConveyorTag = "Conveyor";
+    public const string BaggageTag = Tags.Baggage;
+    public const string ShelfTag = Tags.BaggageZone;
+    public const string ConveyorTag = Tags.Conveyor;
 
     /// <summary>The height of every bag, the local height of its stack point.</summary>
     public const float BagHeight = 0.4f;
 
-    public static readonly Vector3 PlatformAt = new(10f, 0f, 5f);
+    /// <summary>Beyond the apron's edge, away from every zone and bag.</summary>
     public static readonly Vector3 Outside = new(-20f, 0f, -20f);
-    public static readonly Vector3[] ExitPoints = [new(16f, 0f, 10f), new(16f, 0f, -4f)];
+    public static readonly Vector3[] ExitPoints = AirportLayout.Exits;
 
     public readonly List<string> Heard = [];
 
     public GateRig(Layout? layout = null, Action<Systems>? tune = null, int seed = 1)
     {
         this.layout = layout ?? new Layout();
-        Host = new GameHost(scenes => scenes.Register(0, "Gate", _ => Build(tune)), new GameHostOptions { FrameDelta = Frame, Seed = seed });
-        Host.LoadScene(0);
-        Host.Step();
+        airport = TestAirport.Start(new TestAirportOptions
+        {
+            Host = new GameHostOptions { FrameDelta = Frame, Seed = seed },
+            Ground = true,
+            Platform = true,
+            ConveyorSlots = this.layout.ConveyorSlots,
+            Exits = true,
+            Parts = Build,
+            Navigation = true,
+            PlayerAt = Outside,
+            Publishes = StandInPublishes.Airplane | StandInPublishes.Ground | StandInPublishes.Player,
+            Systems =
+            [
+                typeof(FinalizeLoading), typeof(StandIn), typeof(PeopleSpawnSystem), typeof(PeopleOnPlaneSystem), typeof(PeopleFromPlaneSystem),
+                typeof(BaggageSelectionSystem), typeof(BaggageDropSystem), typeof(BaggageTakeSystem), typeof(ConveyorDropSystem), typeof(ConveyorWorkSystem),
+            ],
+            Tune = a =>
+            {
+                var systems = new Systems(a);
+                systems.Spawn.peoplePrefabList = [.. GameTemplates.Passengers];
+                systems.Spawn.baggagePrefabList = [Bag("BagA"), Bag("BagB")];
+                systems.Spawn.peopleRotate = new Vector2(-180f, 180f);
+                systems.Selection.baggageTag = BaggageTag;
+                systems.Drop.shelfTag = ShelfTag;
+                systems.Take.shelfTag = ShelfTag;
+                systems.ConveyorDrop.conveyorTag = ConveyorTag;
+                systems.ConveyorWork.cooldown = 1f;
+                tune?.Invoke(systems);
+            },
+        });
         // Listen after the run's first system has cleared the hub.
         Signals.Get<AirplaneStateSignal>().AddListener(s => Heard.Add("state " + s));
         Signals.Get<VibrationSignal>().AddListener(k => Heard.Add("vibration " + k));
@@ -46,9 +76,11 @@ internal sealed class GateRig : IDisposable
 
     private readonly Layout layout;
 
-    public GameHost Host { get; }
+    private readonly TestAirport airport;
 
-    public GameData Game => Bootstrap.Instance!.GameData;
+    public GameHost Host => airport.Host;
+
+    public GameData Game => airport.Game;
 
     public AirplaneComponent Airplane => Game.Airplane;
 
@@ -61,11 +93,11 @@ internal sealed class GateRig : IDisposable
     /// <summary>The conveyor points' local positions as built, before the belt first moved.</summary>
     public List<Vector3> ConveyorStart { get; } = [];
 
-    public T System<T>() where T : GameSystem => (T)Bootstrap.Instance!.systems[typeof(T)];
+    public T System<T>() where T : GameSystem => airport.System<T>();
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    public void Step(int frames = 1) => airport.Step(frames);
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public void StepSeconds(float seconds) => airport.StepSeconds(seconds);
 
     /// <summary>Every seat of the airplane, block by block.</summary>
     public List<PlaceComponent> Seats()
@@ -113,15 +145,7 @@ internal sealed class GateRig : IDisposable
     }
 
     /// <summary>A food item like the tables hand out, lying nowhere yet.</summary>
-    public static ItemComponent Food(string name, ItemType type)
-    {
-        var go = new GameObject(name);
-        var item = go.AddComponent<ItemComponent>();
-        item.itemType = type;
-        item.model = Child("Model", go.transform, Vector3.Zero).transform;
-        item.stackPoint = Child("Top", go.transform, new Vector3(0f, 0.3f, 0f)).transform;
-        return item;
-    }
+    public static ItemComponent Food(string name, ItemType type) => AirportParts.Item(name, type, 0.3f);
 
     /// <summary>Puts an item at rest on top of the carried tower, as a finished pick-up leaves it.</summary>
     public void Carry(ItemComponent item)
@@ -164,7 +188,7 @@ internal sealed class GateRig : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => airport.Dispose();
 
     private void Hand(List<PeopleData> from, List<PeopleData> to)
     {
@@ -185,172 +209,56 @@ internal sealed class GateRig : IDisposable
 
     // ---- the scene ---------------------------------------------------------------------------------------
 
-    private void Build(Action<Systems>? tune)
+    private void Build(TestAirport airport)
     {
-        var bootstrapObject = new GameObject("Bootstrap");
-        bootstrapObject.AddComponent<Bootstrap>().config = new GameConfig();
-        bootstrapObject.AddComponent<GameStateInstaller>().firstGameState = GameStateID.Game;
-        bootstrapObject.AddComponent<PlayerDataInstaller>();
-        bootstrapObject.AddComponent<InjectionsInstaller>();
-
-        var ground = new GameObject("Ground");
-        ground.AddComponent<GroundComponent>();
-        var apron = Child("Apron", ground.transform, new Vector3(0f, -0.1f, 0f));
-        apron.AddComponent<NavMeshArea>().size = new Vector3(80f, 0.2f, 80f);
-        new GameObject("Surface").AddComponent<NavMeshSurface>().Build();
-
-        var platform = Child("Platform", ground.transform, PlatformAt).AddComponent<PlatformComponent>();
-        platform.distance = layout.Distance;
-        platform.borderX = layout.BorderX;
-        platform.borderZ = layout.BorderZ;
-
+        airport.Platform.distance = layout.Distance;
+        airport.Platform.borderX = layout.BorderX;
+        airport.Platform.borderZ = layout.BorderZ;
+        foreach (var point in airport.Conveyor.baggagePointList)
+            ConveyorStart.Add(point.localPosition);
+        ConveyorZone = airport.Conveyor.Zone.gameObject;
         BuildAirplane();
-        BuildConveyor(ground.transform);
-
-        var exit = new GameObject("Exit").AddComponent<ExitComponent>();
-        foreach (var point in ExitPoints)
-            exit.pointList.Add(Child("ExitPoint", exit.transform, point).transform);
-
-        var player = new GameObject("Player") { tag = "Player" };
-        var body = player.AddComponent<Rigidbody>();
-        body.isKinematic = true;
-        body.useGravity = false;
-        var character = player.AddComponent<CharacterComponent>();
-        character.coll = player.AddComponent<CapsuleCollider>();
-        character.trigger = player.AddComponent<TriggerListenerComponent>();
-        character.stackPoint = Child("StackPoint", player.transform, new Vector3(0f, 1f, -0.4f)).transform;
-        player.transform.position = Outside;
-
-        var state = new GameObject("GameState");
-        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
-        Add<FinalizeLoading>(state);
-        Add<StandInLoading>(state);
-        var systems = new Systems
-        {
-            Spawn = Add<PeopleSpawnSystem>(state),
-            OnPlane = Add<PeopleOnPlaneSystem>(state),
-            FromPlane = Add<PeopleFromPlaneSystem>(state),
-            Selection = Add<BaggageSelectionSystem>(state),
-            Drop = Add<BaggageDropSystem>(state),
-            Take = Add<BaggageTakeSystem>(state),
-            ConveyorDrop = Add<ConveyorDropSystem>(state),
-            ConveyorWork = Add<ConveyorWorkSystem>(state),
-        };
-        systems.Spawn.peoplePrefabList = [Passenger("PassengerA"), Passenger("PassengerB")];
-        systems.Spawn.baggagePrefabList = [Bag("BagA"), Bag("BagB")];
-        systems.Spawn.peopleRotate = new Vector2(-180f, 180f);
-        systems.Selection.baggageTag = BaggageTag;
-        systems.Drop.shelfTag = ShelfTag;
-        systems.Take.shelfTag = ShelfTag;
-        systems.ConveyorDrop.conveyorTag = ConveyorTag;
-        systems.ConveyorWork.cooldown = 1f;
-        tune?.Invoke(systems);
     }
 
     /// <summary>Seat blocks in rows along −Z at the airplane, each seat with its stand point in the aisle at x = 2.</summary>
     private void BuildAirplane()
     {
-        var root = new GameObject("Airplane");
+        var root = AirportParts.Node("Airplane");
         var airplane = root.AddComponent<AirplaneComponent>();
         for (var b = 0; b < layout.Blocks.Length; b++)
         {
-            var blockObject = Child("Block" + b, root.transform, new Vector3(0f, 0f, 4f - (2f * b)));
+            var blockObject = AirportParts.Node("Block" + b, root.transform, new Vector3(0f, 0f, 4f - (2f * b)));
             var block = blockObject.AddComponent<PlaceBlockComponent>();
-            block.zone = Child("ServeZone", blockObject.transform, Vector3.Zero);
+            block.zone = AirportParts.Node("ServeZone", blockObject.transform);
             var seats = layout.Blocks[b];
             for (var s = 0; s < seats.Length; s++)
             {
-                var seatObject = Child($"Seat{b}.{s}", blockObject.transform, new Vector3(-1f * s, 0f, 0f));
+                var seatObject = AirportParts.Node($"Seat{b}.{s}", blockObject.transform, new Vector3(-1f * s, 0f, 0f));
                 var seat = seatObject.AddComponent<PlaceComponent>();
-                seat.peoplePoint = Child("PeoplePoint", seatObject.transform, new Vector3(0f, 0.45f, 0f)).transform;
-                seat.placePoint = Child("PlacePoint", seatObject.transform, new Vector3(2f + s, 0f, 0.6f * s)).transform;
+                seat.peoplePoint = AirportParts.Node("PeoplePoint", seatObject.transform, new Vector3(0f, 0.45f, 0f)).transform;
+                seat.placePoint = AirportParts.Node("PlacePoint", seatObject.transform, new Vector3(2f + s, 0f, 0.6f * s)).transform;
                 seatObject.SetActive(seats[s]);
                 block.placeList.Add(seat);
             }
             blockObject.SetActive(layout.BlockActive(b));
             airplane.placeList.Add(block);
         }
-        for (var i = 0; i < layout.HoldSlots; i++)
-            airplane.baggagePointList.Add(Child("Slot" + i, root.transform, new Vector3(-3f, 0.3f, -4f - i)).transform);
-        BaggageZone = Zone("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), ShelfTag);
+        // The game's hold, of which the layout's first slots are used.
+        HoldBuilder.BuildSlots(root.transform, airplane.baggagePointList);
+        airplane.baggagePointList.RemoveRange(layout.HoldSlots, airplane.baggagePointList.Count - layout.HoldSlots);
+        BaggageZone = AirportParts.Trigger("BaggageZone", root.transform, new Vector3(4f, 0f, -6f), AirportParts.ZoneSize, ShelfTag);
         airplane.baggageZone = BaggageZone;
     }
 
-    /// <summary>The entry point and a ring of belt slots one metre apart, all under one belt object.</summary>
-    private void BuildConveyor(Transform ground)
-    {
-        var belt = Child("Conveyor", ground, new Vector3(10f, 0.5f, -10f));
-        var conveyor = belt.AddComponent<ConveyorComponent>();
-        conveyor.baggagePointList.Add(Child("Entry", belt.transform, new Vector3(-2f, 0f, 0f)).transform);
-        var n = layout.ConveyorSlots;
-        for (var k = 0; k < n; k++)
-        {
-            // A loop: along one side, then back along the other.
-            var half = (n + 1) / 2;
-            var at = k < half ? new Vector3(-1.5f, 0f, k - (half / 2f)) : new Vector3(1.5f, 0f, (n - 1 - k) - (half / 2f));
-            conveyor.baggagePointList.Add(Child("BeltSlot" + k, belt.transform, at).transform);
-        }
-        foreach (var point in conveyor.baggagePointList)
-            ConveyorStart.Add(point.localPosition);
-        ConveyorZone = Zone("ConveyorZone", ground, new Vector3(7f, 0f, -9f), ConveyorTag);
-        conveyor.zone = ConveyorZone.transform;
-    }
-
-    private static GameObject Zone(string name, Transform parent, Vector3 at, string tag)
-    {
-        var zone = Child(name, parent, at);
-        zone.tag = tag;
-        var volume = zone.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(1.5f, 1f, 1.5f);
-        return zone;
-    }
-
-    private static Template Passenger(string name) => new(name, () =>
-    {
-        var body = new GameObject(name);
-        var character = body.AddComponent<CharacterComponent>();
-        character.agent = body.AddComponent<NavMeshAgent>();
-        character.agent.radius = 0.3f;
-        character.coll = body.AddComponent<CapsuleCollider>();
-        var model = Child("Model", body.transform, Vector3.Zero);
-        var animator = model.AddComponent<Animator>();
-        animator.AddParameter("speed", AnimatorControllerParameterType.Float);
-        foreach (var pose in new[] { "isRun", "isWalk", "isSit", "isTake", "isTakeRun" })
-            animator.AddParameter(pose, AnimatorControllerParameterType.Bool);
-        character.animator = animator;
-        character.baggagePoint = Child("BaggagePoint", body.transform, new Vector3(0.45f, 0f, 0f)).transform;
-        character.bubblePoint = Child("BubblePoint", body.transform, new Vector3(0f, 2f, 0f)).transform;
-        return body;
-    });
-
+    /// <summary>A bag of <see cref="BagHeight"/>: the game's come in four heights, and a test reads the hold's layers by one.</summary>
     private static Template Bag(string name) => new(name, () =>
     {
-        var bag = new GameObject(name) { tag = BaggageTag };
-        var item = bag.AddComponent<ItemComponent>();
-        item.itemType = ItemType.Baggage;
-        item.model = Child("Model", bag.transform, Vector3.Zero).transform;
-        item.stackPoint = Child("Top", bag.transform, new Vector3(0f, BagHeight, 0f)).transform;
-        var volume = bag.AddComponent<BoxCollider>();
+        var bag = AirportParts.Item(name, ItemType.Baggage, BagHeight, BaggageTag);
+        var volume = bag.gameObject.AddComponent<BoxCollider>();
         volume.isTrigger = true;
         volume.size = new Vector3(0.5f, BagHeight, 0.3f);
-        return bag;
+        return bag.gameObject;
     });
-
-    private static GameObject Child(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    private static T Add<T>(GameObject state) where T : GameSystem, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(state.transform, worldPositionStays: false);
-        return go.AddComponent<T>();
-    }
 
     /// <summary>The gate's shape: seat blocks (true for an active seat), hold slots, belt slots and the platform.</summary>
     internal sealed class Layout
@@ -373,26 +281,15 @@ internal sealed class GateRig : IDisposable
         public bool BlockActive(int block) => Array.IndexOf(InactiveBlocks, block) < 0;
     }
 
-    internal sealed class Systems
+    internal sealed class Systems(TestAirport airport)
     {
-        public required PeopleSpawnSystem Spawn;
-        public required PeopleOnPlaneSystem OnPlane;
-        public required PeopleFromPlaneSystem FromPlane;
-        public required BaggageSelectionSystem Selection;
-        public required BaggageDropSystem Drop;
-        public required BaggageTakeSystem Take;
-        public required ConveyorDropSystem ConveyorDrop;
-        public required ConveyorWorkSystem ConveyorWork;
-    }
-
-    /// <summary>Publishes what the airplane and player systems publish in the game.</summary>
-    internal sealed class StandInLoading : GameSystem
-    {
-        public override void OnInit()
-        {
-            game.Airplane = FindObjectOfType<AirplaneComponent>()!;
-            game.Ground = FindObjectOfType<GroundComponent>()!;
-            game.Player = GameObject.FindWithTag("Player")!.GetComponent<CharacterComponent>()!;
-        }
+        public PeopleSpawnSystem Spawn => airport.System<PeopleSpawnSystem>();
+        public PeopleOnPlaneSystem OnPlane => airport.System<PeopleOnPlaneSystem>();
+        public PeopleFromPlaneSystem FromPlane => airport.System<PeopleFromPlaneSystem>();
+        public BaggageSelectionSystem Selection => airport.System<BaggageSelectionSystem>();
+        public BaggageDropSystem Drop => airport.System<BaggageDropSystem>();
+        public BaggageTakeSystem Take => airport.System<BaggageTakeSystem>();
+        public ConveyorDropSystem ConveyorDrop => airport.System<ConveyorDropSystem>();
+        public ConveyorWorkSystem ConveyorWork => airport.System<ConveyorWorkSystem>();
     }
 }

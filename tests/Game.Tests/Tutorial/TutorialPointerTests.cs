@@ -11,12 +11,12 @@ public sealed class TutorialPointerTests
     private const float Epsilon = 1e-3f;
 
     [Theory]
-    [InlineData(0.5f, 0.5f, 0f, "PointerVertical")]
-    [InlineData(0.5f, 0.97f, 0f, "PointerVertical")]
-    [InlineData(0.5f, 0.97f, 60f, "PointerHorizontal")]
-    [InlineData(0.03f, 0.5f, 0f, "PointerVertical")]
-    [InlineData(-0.2f, 0.5f, 0f, "PointerHorizontal")]
-    [InlineData(1.2f, 0.5f, 0f, "PointerHorizontal")]
+    [InlineData(0.5f, 0.5f, 0f, "Pointer_Vertical")]
+    [InlineData(0.5f, 0.97f, 0f, "Pointer_Vertical")]
+    [InlineData(0.5f, 0.97f, 60f, "Pointer_Horizontal")]
+    [InlineData(0.03f, 0.5f, 0f, "Pointer_Vertical")]
+    [InlineData(-0.2f, 0.5f, 0f, "Pointer_Horizontal")]
+    [InlineData(1.2f, 0.5f, 0f, "Pointer_Horizontal")]
     public void A_target_inside_the_safe_area_gets_the_bobbing_arrow_and_one_outside_the_floor_arrow(
         float screenX, float screenY, float notch, string expected)
     {
@@ -81,7 +81,7 @@ public sealed class TutorialPointerTests
         Frame();
 
         // The new kind goes up in the frame the old one goes, so the player never sees a frame without a pointer.
-        Assert.Equal(["PointerHorizontal", "PointerHorizontal", "PointerVertical", "PointerVertical", "PointerVertical"], seen);
+        Assert.Equal(["Pointer_Horizontal", "Pointer_Horizontal", "Pointer_Vertical", "Pointer_Vertical", "Pointer_Vertical"], seen);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class TutorialPointerTests
 
         rig.Step(2);
 
-        Assert.Equal("PointerHorizontal", Assert.Single(rig.Pointers()).name);
+        Assert.Equal("Pointer_Horizontal", Assert.Single(rig.Pointers()).name);
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class TutorialPointerTests
         var asking = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal((0L, 0L, 0L), (bobbing, turning, asking));
-        Assert.Equal("PointerHorizontal", Assert.Single(rig.Pointers()).name);
+        Assert.Equal("Pointer_Horizontal", Assert.Single(rig.Pointers()).name);
     }
 
     private static void Ask(TutorialSystem system)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Game.Tests.Framework;
+using Tarmac.Game.Content;
+using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
@@ -9,11 +11,12 @@ using Tarmac.Platform.UI;
 namespace Tarmac.Game.Tests.Tutorial;
 
 /// <summary>
-/// A gate reduced to what the tutorial watches: the airplane's three zones and two tutorial points, a conveyor drop
-/// zone, the player, a main camera looking along +Z from above and behind as the game's does, the gameplay screen
-/// inside a safe-area fitter, and the tutorial under the real bootstrap. A stand-in system publishes the shared
-/// lists, with passengers and their bags waiting on the platform, so a test moves people, bags and zones by hand.
-/// The store outlives a restart of the scene, so a restart reads back what the tutorial saved.
+/// A gate reduced to what the tutorial watches, under the real bootstrap: an airplane of the three zones and two
+/// tutorial points alone (the game's has a ladder whose ramp a route goes round, and the routes tested here lead
+/// through a gate without one), the game's belt, player, camera and pointers, the gameplay screen inside a
+/// safe-area fitter, and the tutorial. The test airport's stand-in publishes the shared lists, with passengers and
+/// their bags waiting on the platform, so a test moves people, bags and zones by hand. The store outlives a restart
+/// of the scene, so a restart reads back what the tutorial saved.
 /// </summary>
 internal sealed class TutorialRig : IDisposable
 {
@@ -23,47 +26,61 @@ internal sealed class TutorialRig : IDisposable
     public static readonly Vector3 LowerZonePosition = new(6f, 0f, 4f);
     public static readonly Vector3 RaiseZonePosition = new(1f, 2.4f, 4f);
     public static readonly Vector3 BaggageZonePosition = new(4f, 0f, -3f);
-    public static readonly Vector3 ConveyorZonePosition = new(8f, 0f, -4f);
     public static readonly Vector3 PlayerStart = new(3f, 0f, 0f);
 
     /// <summary>Behind the camera: never on screen.</summary>
     public static readonly Vector3 OffScreen = new(0f, 0f, -40f);
 
-    public static readonly Template VerticalPointer = new("TestPointerVertical", static () => new GameObject("PointerVertical"));
-    public static readonly Template HorizontalPointer = new("TestPointerHorizontal", static () => new GameObject("PointerHorizontal"));
-
     private readonly int waiting;
+
+    private readonly TestAirport airport;
 
     private TutorialRig(int waiting, int stepAtStart)
     {
         this.waiting = waiting;
-        Host = new GameHost(
-            scenes => scenes.Register(0, "Gate", _ => Build()),
-            new GameHostOptions { FrameDelta = TestScene.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight });
-        if (stepAtStart > 0)
-            SaveExtension.Save(new PlayerData { Tutorial = stepAtStart }, PlayerDataInstaller.saveKey);
-        Host.LoadScene(0);
-        Host.Step();
+        airport = TestAirport.Start(new TestAirportOptions
+        {
+            Host = new GameHostOptions { FrameDelta = TestAirport.Frame, ScreenWidth = ScreenWidth, ScreenHeight = ScreenHeight },
+            Interface = true,
+            Camera = new TestCamera { AsInGame = true },
+            Ground = true,
+            ConveyorSlots = AirportLayout.ConveyorSlots,
+            Parts = Build,
+            PlayerAt = PlayerStart,
+            Publishes = StandInPublishes.Airplane | StandInPublishes.Player | StandInPublishes.Conveyor | StandInPublishes.Lists,
+            Systems = [typeof(StandIn), typeof(TutorialSystem)],
+            Tune = a =>
+            {
+                var tutorial = a.System<TutorialSystem>();
+                tutorial.pointerVertical = GameTemplates.PointerVertical;
+                tutorial.pointerHorizontal = GameTemplates.PointerHorizontal;
+            },
+            BeforeLoad = () =>
+            {
+                if (stepAtStart > 0)
+                    SaveExtension.Save(new PlayerData { Tutorial = stepAtStart }, PlayerDataInstaller.saveKey);
+            },
+        });
     }
 
-    public GameHost Host { get; }
+    public GameHost Host => airport.Host;
 
-    public Bootstrap Bootstrap => Bootstrap.Instance!;
+    public Bootstrap Bootstrap => airport.Bootstrap;
 
-    public PlayerData Record => Bootstrap.PlayerData;
+    public PlayerData Record => airport.Record;
 
-    public GameData Game => Bootstrap.GameData;
+    public GameData Game => airport.Game;
 
-    public TutorialSystem System { get; private set; } = null!;
+    public TutorialSystem System => airport.System<TutorialSystem>();
 
     public AirplaneComponent Airplane { get; private set; } = null!;
 
-    public CharacterComponent Player { get; private set; } = null!;
+    public CharacterComponent Player => airport.Player;
 
-    public Camera Camera { get; private set; } = null!;
+    public Camera Camera => airport.Camera;
 
     /// <summary>The passengers who waited on the platform at start-up, in order; their bags are the tutorial's.</summary>
-    public List<PeopleData> People { get; } = [];
+    public List<PeopleData> People => airport.Waiting;
 
     public GameObject LowerZone => Airplane.LadderLowerZone;
 
@@ -83,7 +100,7 @@ internal sealed class TutorialRig : IDisposable
     /// <summary>The pointer objects alive now, whichever kind.</summary>
     public GameObject[] Pointers() =>
         [.. GameObject.FindObjectsOfType<Transform>(includeInactive: true)
-            .Where(t => t.name.StartsWith("Pointer", StringComparison.Ordinal) && !t.isDestroyed)
+            .Where(t => t.name.StartsWith("Pointer_", StringComparison.Ordinal) && !t.isDestroyed)
             .Select(t => t.gameObject)];
 
     /// <summary>Moves the first <paramref name="count"/> platform passengers to their seats, as a finished boarding leaves them.</summary>
@@ -124,107 +141,47 @@ internal sealed class TutorialRig : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose()
+    public void Dispose() => airport.Dispose();
+
+    private void Build(TestAirport airport)
     {
-        Host.Dispose();
-    }
-
-    private void Build()
-    {
-        People.Clear();
-        var bootstrap = TestScene.AddBootstrap(GameStateID.Game);
-        bootstrap.gameObject.AddComponent<UIManager>();
-
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.fieldOfView = 50f;
-        cameraObject.transform.position = PlayerStart + new Vector3(0f, 14.5f, -10.5f);
-        cameraObject.transform.LookAt(PlayerStart + new Vector3(0f, 0.6f, 2.2f));
-
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var safe = new GameObject("SafeArea");
-        safe.transform.SetParent(canvas.transform, worldPositionStays: false);
+        var safe = AirportParts.Node("SafeArea", airport.Canvas);
         safe.AddComponent<SafeAreaFitter>();
-        var screen = new GameObject("GameplayScreen");
-        screen.transform.SetParent(safe.transform, worldPositionStays: false);
+        var screen = AirportParts.Node("GameplayScreen", safe.transform);
         screen.AddComponent<GameplayUIScreen>();
-        new GameObject("Panel").transform.SetParent(screen.transform, worldPositionStays: false);
+        AirportParts.Node("Panel", screen.transform);
 
-        var plane = new GameObject("Airplane");
-        Airplane = plane.AddComponent<AirplaneComponent>();
-        Airplane.ladderLowerZone = Node("LowerZone", LowerZonePosition);
-        Airplane.ladderRaiseZone = Node("RaiseZone", RaiseZonePosition);
+        Airplane = AirportParts.Node("Airplane").AddComponent<AirplaneComponent>();
+        Airplane.ladderLowerZone = AirportParts.Node("LowerZone", null, LowerZonePosition);
+        Airplane.ladderRaiseZone = AirportParts.Node("RaiseZone", null, RaiseZonePosition);
         Airplane.ladderRaiseZone.SetActive(false);
-        Airplane.baggageZone = Node("BaggageZone", BaggageZonePosition);
-        Airplane.tutorialPointList.Add(Node("TutorialPoint_1", new Vector3(0f, 2.4f, 4f)).transform);
-        Airplane.tutorialPointList.Add(Node("TutorialPoint_2", new Vector3(2f, 2.4f, 4f)).transform);
-
-        var conveyor = new GameObject("Conveyor").AddComponent<ConveyorComponent>();
-        conveyor.zone = Node("ConveyorZone", ConveyorZonePosition).transform;
-
-        var playerObject = new GameObject("Player") { tag = "Player" };
-        playerObject.transform.position = PlayerStart;
-        Player = playerObject.AddComponent<CharacterComponent>();
+        Airplane.baggageZone = AirportParts.Node("BaggageZone", null, BaggageZonePosition);
+        Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_1", null, new Vector3(0f, 2.4f, 4f)).transform);
+        Airplane.tutorialPointList.Add(AirportParts.Node("TutorialPoint_2", null, new Vector3(2f, 2.4f, 4f)).transform);
 
         for (var i = 0; i < waiting; i++)
         {
             var p = Passenger("Passenger" + i, new Vector3(6f + i, 0f, 2f), withBag: true);
-            var block = Node("Seats" + i, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
+            var block = AirportParts.Node("Seats" + i, null, new Vector3(-1f, 2.4f, 2f - i)).AddComponent<PlaceBlockComponent>();
             // The serving tile in the aisle beside the block, hidden until an order shows.
-            block.zone = Node("ServeTile" + i, new Vector3(-0.3f, 2.4f, 2f - i));
-            block.zone.transform.SetParent(block.transform, worldPositionStays: true);
+            block.zone = AirportParts.Node("ServeTile" + i, block.transform, new Vector3(0.7f, 0f, 0f));
             block.zone.SetActive(false);
             Airplane.placeList.Add(block);
             p.PlaceBlock = block;
-            People.Add(p);
+            airport.Waiting.Add(p);
         }
-
-        var state = new GameObject("GameState");
-        state.AddComponent<GameStateComponent>().id = GameStateID.Game;
-        ((StandInLists)TestScene.AddSystem(state.transform, typeof(StandInLists))).rig = this;
-        System = (TutorialSystem)TestScene.AddSystem(state.transform, typeof(TutorialSystem));
-        System.pointerVertical = VerticalPointer;
-        System.pointerHorizontal = HorizontalPointer;
     }
 
     private static PeopleData Passenger(string name, Vector3 at, bool withBag)
     {
-        var body = Node(name, at);
+        var body = AirportParts.Node(name, null, at);
         var p = new PeopleData { Transform = body.transform, Component = body.AddComponent<CharacterComponent>() };
         if (withBag)
         {
-            var bag = Node(name + "Bag", at + new Vector3(0f, 0f, -0.6f)).AddComponent<ItemComponent>();
+            var bag = AirportParts.Node(name + "Bag", null, at + new Vector3(0f, 0f, -0.6f)).AddComponent<ItemComponent>();
             bag.itemType = ItemType.Baggage;
             p.Baggage = bag;
         }
         return p;
-    }
-
-    private static GameObject Node(string name, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        return go;
-    }
-
-    /// <summary>Publishes what the player, airplane, passenger, baggage and conveyor systems would.</summary>
-    internal sealed class StandInLists : GameSystem
-    {
-        internal TutorialRig rig = null!;
-
-        public override void OnInit()
-        {
-            game.Airplane = rig.Airplane;
-            game.Player = rig.Player;
-            game.Conveyor = FindObjectOfType<ConveyorComponent>()!;
-            game.PlayerItemList = [];
-            game.BaggageList = [];
-            game.ConveyorList = [];
-            game.PeoplePlatformList = [.. rig.People];
-            game.PeopleOnPlaneList = [];
-            game.PeoplePlaneList = [];
-            game.PeopleFromPlaneList = [];
-        }
     }
 }

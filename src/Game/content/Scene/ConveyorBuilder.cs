@@ -14,7 +14,8 @@ internal static class ConveyorBuilder
     private const float BeltTop = 0.55f;
     private const float PathHalfWidth = 1.1f;
 
-    public static ConveyorComponent Build(Transform ground)
+    /// <summary>Builds the belt with <paramref name="slots"/> slots round its loop; the game's belt has <see cref="L.ConveyorSlots"/>.</summary>
+    public static ConveyorComponent Build(Transform ground, int slots = L.ConveyorSlots)
     {
         var root = Shapes.Node(ground, "Conveyor", L.Conveyor);
         var conveyor = root.AddComponent<ConveyorComponent>();
@@ -30,8 +31,8 @@ internal static class ConveyorBuilder
 
         var belt = Shapes.Node(t, "Points").transform;
         conveyor.baggagePointList.Add(Shapes.Node(belt, "Entry", new Vector3(-size.X * 0.5f - 0.45f, BeltTop + 0.02f, 1.2f)).transform);
-        for (var i = 0; i < L.ConveyorSlots; i++)
-            conveyor.baggagePointList.Add(Shapes.Node(belt, $"Slot_{i + 1}", OnLoop(i / (float)L.ConveyorSlots, size)).transform);
+        for (var i = 0; i < slots; i++)
+            conveyor.baggagePointList.Add(Shapes.Node(belt, $"Slot_{i + 1}", OnLoop(i / (float)slots, size)).transform);
 
         var zoneAt = L.ConveyorZone - L.Conveyor;
         var zone = Shapes.Node(t, "DropZone", zoneAt);
