@@ -5,7 +5,7 @@ namespace Tarmac.Platform.Navigation;
 /// <summary>
 /// Turns walkable faces and obstacle footprints into a <see cref="NavigationGrid"/>: rasterise the faces into
 /// spans per cell, drop spans without head room under a higher one, carve the obstacles grown by the agent
-/// radius, then link spans whose height step is small enough.
+/// radius, then link spans whose height step is small enough (the <see cref="NavigationGridLinker"/>'s part).
 /// </summary>
 /// <remarks>
 /// A build is a job that can run in slices: <see cref="Begin"/> takes the inputs, each <see cref="Step"/> does
@@ -19,6 +19,7 @@ internal sealed class NavigationGridBuilder
     private readonly List<ObstacleFootprint> obstacles = [];
     private readonly List<ObstacleFootprint> spareObstacles = [];
     private readonly List<RawSpan> raw = [];
+    private readonly NavigationGridLinker linker = new();
     private int[] offsets = [];
     private int[] fill = [];
     private RawSpan[] ordered = [];
@@ -35,7 +36,7 @@ internal sealed class NavigationGridBuilder
     private int row;
     private int kept;
 
-    private enum Phase { Rasterise, Count, Sum, Order, Sort, HeadRoom, Carve, CellStart, Spans, LinkStraight, LinkDiagonal, Prepare, Done }
+    private enum Phase { Rasterise, Count, Sum, Order, Sort, HeadRoom, Carve, CellStart, Spans, Link, Done }
 
     /// <summary>True between <see cref="Begin"/> and the step that finishes the grid.</summary>
     public bool IsRunning => phase != Phase.Done;
@@ -136,9 +137,7 @@ internal sealed class NavigationGridBuilder
                 case Phase.Carve: Carve(ref budget); break;
                 case Phase.CellStart: CellStart(ref budget); break;
                 case Phase.Spans: Spans(ref budget); break;
-                case Phase.LinkStraight: LinkStraight(ref budget); break;
-                case Phase.LinkDiagonal: LinkDiagonal(ref budget); break;
-                case Phase.Prepare: Prepare(ref budget); break;
+                case Phase.Link: Link(ref budget); break;
             }
         }
         return phase == Phase.Done;
@@ -364,101 +363,16 @@ internal sealed class NavigationGridBuilder
             }
             budget -= 1 + offsets[c + 1] - offsets[c];
         }
-        if (cursor >= cellCount)
-            Next(Phase.LinkStraight);
+        if (cursor < cellCount)
+            return;
+        Next(Phase.Link);
+        linker.Begin(g, width, depth, settings);
     }
 
-    private void LinkStraight(ref int budget)
+    private void Link(ref int budget)
     {
-        const int d = NavigationGrid.Directions;
-        var g = grid!;
-        var tolerance = settings.StepTolerance(settings.CellSize);
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            var s = cursor;
-            var cx = g.spanCell[s] % width;
-            var cz = g.spanCell[s] / width;
-            for (var dir = 0; dir < 4; dir++)
-                g.links[s * d + dir] = Closest(g, cx + NavigationGrid.OffsetX(dir), cz + NavigationGrid.OffsetZ(dir), g.spanHeight[s], tolerance);
-            for (var dir = 4; dir < d; dir++)
-                g.links[s * d + dir] = -1;
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
-            Next(Phase.LinkDiagonal);
-    }
-
-    // Diagonals only where both straight routes agree on the same span: no corner cutting.
-    private void LinkDiagonal(ref int budget)
-    {
-        const int d = NavigationGrid.Directions;
-        var g = grid!;
-        var links = g.links;
-        var height = g.spanHeight;
-        var tolerance = settings.StepTolerance(settings.CellSize * 1.41421356f);
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            var s = cursor;
-            for (var dir = 4; dir < d; dir++)
-            {
-                var ox = NavigationGrid.OffsetX(dir);
-                var oz = NavigationGrid.OffsetZ(dir);
-                var viaX = links[s * d + NavigationGrid.DirectionOf(ox, 0)];
-                var viaZ = links[s * d + NavigationGrid.DirectionOf(0, oz)];
-                if (viaX < 0 || viaZ < 0)
-                    continue;
-                var a = links[viaX * d + NavigationGrid.DirectionOf(0, oz)];
-                var b = links[viaZ * d + NavigationGrid.DirectionOf(ox, 0)];
-                if (a < 0 || a != b || Math.Abs(height[a] - height[s]) > tolerance)
-                    continue;
-                links[s * d + dir] = a;
-            }
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
-            Next(Phase.Prepare);
-    }
-
-    private void Prepare(ref int budget)
-    {
-        var g = grid!;
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            g.PrepareSpan(cursor);
-            for (var l = cursor * NavigationGrid.Directions; l < (cursor + 1) * NavigationGrid.Directions; l++)
-                g.PrepareLink(l);
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
+        if (linker.Step(ref budget))
             phase = Phase.Done;
-    }
-
-    private int Closest(NavigationGrid g, int x, int z, float h, float tolerance)
-    {
-        if ((uint)x >= (uint)width || (uint)z >= (uint)depth)
-            return -1;
-        var cell = z * width + x;
-        var best = -1;
-        var bestStep = tolerance;
-        for (var s = g.cellStart[cell]; s < g.cellStart[cell + 1]; s++)
-        {
-            var step = Math.Abs(g.spanHeight[s] - h);
-            if (step <= bestStep)
-            {
-                bestStep = step;
-                best = s;
-            }
-        }
-        return best;
     }
 
     /// <summary>At least <paramref name="length"/> long; contents undefined.</summary>
