@@ -163,28 +163,17 @@ internal sealed class NavigationGridBuilder
                 return;
             }
             var face = faces[cursor];
-            var x0 = Math.Max(0, (int)MathF.Floor((face.MinX - origin.X) / cs));
-            var x1 = Math.Min(width - 1, (int)MathF.Floor((face.MaxX - origin.X) / cs));
-            var z0 = Math.Max(0, (int)MathF.Floor((face.MinZ - origin.Y) / cs));
-            var z1 = Math.Min(depth - 1, (int)MathF.Floor((face.MaxZ - origin.Y) / cs));
-            if (row < z0)
-                row = z0;
-            if (row > z1)
-            {
-                cursor++;
-                row = -1;
+            if (!NextRow(face.MinX, face.MaxX, face.MinZ, face.MaxZ, out var x0, out var x1, out var z))
                 continue;
-            }
-            var cz = origin.Y + (row + 0.5f) * cs;
+            var cz = origin.Y + (z + 0.5f) * cs;
             for (var x = x0; x <= x1; x++)
             {
                 var cx = origin.X + (x + 0.5f) * cs;
                 if (face.TryHeightAt(cx, cz, out var h))
-                    raw.Add(new RawSpan(row * width + x, h, face.SlopeX, face.SlopeZ));
+                    raw.Add(new RawSpan(z * width + x, h, face.SlopeX, face.SlopeZ));
             }
             // A height test per cell: a few times the cost of the other visits.
             budget -= 3 * (x1 - x0 + 1) + 2;
-            row++;
         }
     }
 
@@ -291,19 +280,8 @@ internal sealed class NavigationGridBuilder
                 return;
             }
             var obstacle = obstacles[cursor];
-            var x0 = Math.Max(0, (int)MathF.Floor((obstacle.MinX - r - origin.X) / cs));
-            var x1 = Math.Min(width - 1, (int)MathF.Floor((obstacle.MaxX + r - origin.X) / cs));
-            var z0 = Math.Max(0, (int)MathF.Floor((obstacle.MinZ - r - origin.Y) / cs));
-            var z1 = Math.Min(depth - 1, (int)MathF.Floor((obstacle.MaxZ + r - origin.Y) / cs));
-            if (row < z0)
-                row = z0;
-            if (row > z1)
-            {
-                cursor++;
-                row = -1;
+            if (!NextRow(obstacle.MinX - r, obstacle.MaxX + r, obstacle.MinZ - r, obstacle.MaxZ + r, out var x0, out var x1, out var z))
                 continue;
-            }
-            var z = row++;
             // Each cell tests the grown outline, edge by edge.
             budget -= 8 * (Math.Max(0, x1 - x0) + 1) + 2;
             for (var x = x0; x <= x1; x++)
@@ -322,6 +300,30 @@ internal sealed class NavigationGridBuilder
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The columns <paramref name="x0"/> to <paramref name="x1"/> and the row <paramref name="z"/> of the next row of
+    /// cells under the area, for the item at the cursor; false, and on to the next item, once its rows are done.
+    /// </summary>
+    private bool NextRow(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z)
+    {
+        var cs = settings.CellSize;
+        x0 = Math.Max(0, (int)MathF.Floor((minX - origin.X) / cs));
+        x1 = Math.Min(width - 1, (int)MathF.Floor((maxX - origin.X) / cs));
+        var z0 = Math.Max(0, (int)MathF.Floor((minZ - origin.Y) / cs));
+        var z1 = Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Y) / cs));
+        if (row < z0)
+            row = z0;
+        if (row > z1)
+        {
+            cursor++;
+            row = -1;
+            z = -1;
+            return false;
+        }
+        z = row++;
+        return true;
     }
 
     private void CellStart(ref int budget)

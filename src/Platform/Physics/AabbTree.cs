@@ -84,42 +84,18 @@ internal sealed class AabbTree
     }
 
     /// <summary>Adds every item whose grown box overlaps <paramref name="box"/> to <paramref name="results"/>.</summary>
-    public void Query(in Aabb box, List<Collider> results)
-    {
-        for (var i = 0; i < large.Count; i++)
-        {
-            ref var big = ref nodes[large[i]];
-            if (big.Box.Overlaps(box))
-                results.Add(big.Item!);
-        }
-        if (root == Null)
-            return;
-        var top = 0;
-        stack[top++] = root;
-        while (top > 0)
-        {
-            var id = stack[--top];
-            ref var n = ref nodes[id];
-            if (!n.Box.Overlaps(box))
-                continue;
-            if (n.IsLeaf)
-            {
-                results.Add(n.Item!);
-                continue;
-            }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
-        }
-    }
+    public void Query(in Aabb box, List<Collider> results) => Collect(new Probe(box), results);
 
     /// <summary>Adds every item whose grown box the ray segment from <paramref name="origin"/> crosses.</summary>
-    public void RayQuery(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
+    public void RayQuery(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results) =>
+        Collect(new Probe(origin, new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z), maxDistance), results);
+
+    private void Collect(in Probe probe, List<Collider> results)
     {
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         for (var i = 0; i < large.Count; i++)
         {
             ref var big = ref nodes[large[i]];
-            if (big.Box.RayHits(origin, inv, maxDistance))
+            if (probe.Meets(big.Box))
                 results.Add(big.Item!);
         }
         if (root == Null)
@@ -130,7 +106,7 @@ internal sealed class AabbTree
         {
             var id = stack[--top];
             ref var n = ref nodes[id];
-            if (!n.Box.RayHits(origin, inv, maxDistance))
+            if (!probe.Meets(n.Box))
                 continue;
             if (n.IsLeaf)
             {
@@ -373,6 +349,28 @@ internal sealed class AabbTree
             nodes[parent].Child1 = newChild;
         else
             nodes[parent].Child2 = newChild;
+    }
+
+    /// <summary>What a query asks of a box: that it overlaps a box, or that a ray segment crosses it.</summary>
+    private readonly struct Probe
+    {
+        private readonly Aabb box;
+        private readonly Vector3 origin;
+        private readonly Vector3 inverseDirection;
+        private readonly float maxDistance;
+        private readonly bool ray;
+
+        public Probe(in Aabb box) => this.box = box;
+
+        public Probe(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+        {
+            this.origin = origin;
+            this.inverseDirection = inverseDirection;
+            this.maxDistance = maxDistance;
+            ray = true;
+        }
+
+        public bool Meets(in Aabb nodeBox) => ray ? nodeBox.RayHits(origin, inverseDirection, maxDistance) : nodeBox.Overlaps(box);
     }
 
     private struct Node
