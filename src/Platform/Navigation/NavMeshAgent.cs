@@ -215,6 +215,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         frameStart = simulated;
         sinceReplan += dt;
+        // Standing back lasts only while someone is in contact.
         if (!touching)
             follower.StopStanding();
         if ((planQueued || (hasPath && replanPending)) && nav.MaySearch())
