@@ -26,18 +26,15 @@ internal sealed class NavigationGridLinker
         Next(Phase.Straight);
     }
 
-    /// <summary>Spends <paramref name="budget"/> on the links; true once the grid is finished.</summary>
+    /// <summary>Does one slice of the links from <paramref name="budget"/>; true once the grid is finished.</summary>
     public bool Step(ref int budget)
     {
-        while (phase != Phase.Done && budget > 0)
-        {
-            switch (phase)
-            {
-                case Phase.Straight: LinkStraight(ref budget); break;
-                case Phase.Diagonal: LinkDiagonal(ref budget); break;
-                case Phase.Prepare: Prepare(ref budget); break;
-            }
-        }
+        if (phase == Phase.Straight)
+            LinkStraight(ref budget);
+        else if (phase == Phase.Diagonal)
+            LinkDiagonal(ref budget);
+        else if (phase == Phase.Prepare)
+            Prepare(ref budget);
         return phase == Phase.Done;
     }
 
