@@ -12,6 +12,7 @@ namespace Tarmac.Platform.Navigation;
 /// its motion at <see cref="angularSpeed"/>, and is pushed apart from agents closer than their two radii.
 /// Paths are computed at once in <see cref="SetDestination"/>. Disabling the agent stops it and clears its
 /// path; enabling it snaps its object to the nearest surface point.
+/// The agent keeps its place on the grid and plans; walking along the path is its <see cref="NavPathFollower"/>'s.
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -21,14 +22,12 @@ public sealed class NavMeshAgent : Behaviour
     private const float StuckSeconds = 2.5f;
     private const float GhostSeconds = 1.5f;
 
-    private readonly NavMeshPath ownPath = new();
+    private readonly NavPathFollower follower;
     private NavigationGrid? grid;
     private int span = -1;
     private Vector3 simulated;
     private Vector3 frameStart;
     private Vector2 steering;
-    private float currentSpeed;
-    private int cornerIndex;
     private int goalSpan = -1;
     private Vector3 requested;
     private bool replanPending;
@@ -36,10 +35,11 @@ public sealed class NavMeshAgent : Behaviour
     private bool warned;
     private float sinceReplan = ReplanInterval;
     private float remainingAtStart;
-    private bool crowded;
     private float bestRemaining = float.PositiveInfinity;
     private float sinceProgress;
     private float ghostLeft;
+
+    public NavMeshAgent() => follower = new NavPathFollower(this);
 
     /// <summary>Set by the separation pass while another agent is in contact.</summary>
     internal bool touching;
@@ -80,41 +80,25 @@ public sealed class NavMeshAgent : Behaviour
     /// </summary>
     public bool pathPending => planQueued || (hasPath && replanPending);
 
-    public NavMeshPathStatus pathStatus => hasPath ? ownPath.status : NavMeshPathStatus.PathInvalid;
+    public NavMeshPathStatus pathStatus => hasPath ? follower.Path.status : NavMeshPathStatus.PathInvalid;
 
     /// <summary>The agent's current path; read it, do not keep it.</summary>
-    public NavMeshPath path => ownPath;
+    public NavMeshPath path => follower.Path;
 
     public bool isOnNavMesh => isPlaced;
 
     /// <summary>The end of the current path, or the last destination asked for.</summary>
     public Vector3 destination
     {
-        get => hasPath ? ownPath.GetCorner(ownPath.cornerCount - 1) : requested;
+        get => hasPath ? follower.End : requested;
         set => SetDestination(value);
     }
 
     /// <summary>The corner the agent is heading for.</summary>
-    public Vector3 steeringTarget => hasPath ? ownPath.GetCorner(cornerIndex) : simulated;
+    public Vector3 steeringTarget => hasPath ? follower.SteeringTarget : simulated;
 
     /// <summary>The distance left along the path; infinity while there is no path.</summary>
-    public float remainingDistance
-    {
-        get
-        {
-            if (!hasPath)
-                return float.PositiveInfinity;
-            var total = 0f;
-            var from = simulated;
-            for (var i = cornerIndex; i < ownPath.cornerCount; i++)
-            {
-                var c = ownPath.GetCorner(i);
-                total += Vector3.Distance(from, c);
-                from = c;
-            }
-            return total;
-        }
-    }
+    public float remainingDistance => hasPath ? follower.RemainingDistance() : float.PositiveInfinity;
 
     internal bool isPlaced => grid != null && span >= 0;
 
@@ -124,7 +108,7 @@ public sealed class NavMeshAgent : Behaviour
 
     internal int spanIndex => span;
 
-    internal float currentSpeedValue => currentSpeed;
+    internal float currentSpeedValue => follower.Speed;
 
     /// <summary>The ground direction the agent walked this frame, before being pushed; zero when it stood.</summary>
     internal Vector2 walkDirection => steering.LengthSquared() > 1e-12f ? Vector2.Normalize(steering) : Vector2.Zero;
@@ -155,8 +139,8 @@ public sealed class NavMeshAgent : Behaviour
             return false;
         if (hasPath && !replanPending && goal == goalSpan)
         {
-            if (ownPath.status == NavMeshPathStatus.PathComplete)
-                ownPath.SetCorner(ownPath.cornerCount - 1, goalPoint);
+            if (follower.Path.status == NavMeshPathStatus.PathComplete)
+                follower.Path.SetCorner(follower.Path.cornerCount - 1, goalPoint);
             return true;
         }
         if (!nav.MaySearch())
@@ -176,12 +160,9 @@ public sealed class NavMeshAgent : Behaviour
     {
         hasPath = false;
         planQueued = false;
-        ownPath.ClearCorners();
+        follower.Clear();
         goalSpan = -1;
-        cornerIndex = 0;
         replanPending = false;
-        crowded = false;
-        currentSpeed = 0f;
         velocity = Vector3.Zero;
     }
 
@@ -190,7 +171,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!isActiveAndEnabled || !Place(Nav, position))
             return false;
-        currentSpeed = 0f;
+        follower.Halt();
         velocity = Vector3.Zero;
         WriteTransform();
         if (hasPath)
@@ -234,15 +215,16 @@ public sealed class NavMeshAgent : Behaviour
         }
         frameStart = simulated;
         sinceReplan += dt;
-        if (crowded && !touching)
-            crowded = false;
+        // Standing back lasts only while someone is in contact.
+        if (!touching)
+            follower.StopStanding();
         if ((planQueued || (hasPath && replanPending)) && nav.MaySearch())
             Replan(nav);
-        remainingAtStart = hasPath ? RemainingGroundDistance() : 0f;
+        remainingAtStart = hasPath ? follower.RemainingGroundDistance() : 0f;
         if (hasPath)
-            FollowPath(nav, dt);
+            follower.Follow(nav, dt);
         else
-            currentSpeed = 0f;
+            follower.Halt();
         WatchProgress(dt);
         steering = new Vector2(simulated.X - frameStart.X, simulated.Z - frameStart.Z);
     }
@@ -255,12 +237,7 @@ public sealed class NavMeshAgent : Behaviour
         var from = Ground(simulated);
         if (MoveTo(from + offset))
             return offset.Length();
-        // Blocked: slide along whichever axis is still free.
-        var now = Ground(simulated);
-        var rest = from + offset - now;
-        MoveTo(now + new Vector2(rest.X, 0f));
-        now = Ground(simulated);
-        MoveTo(now + new Vector2(0f, from.Y + offset.Y - now.Y));
+        SlideTowards(from + offset);
         return Vector2.Distance(from, Ground(simulated));
     }
 
@@ -269,16 +246,8 @@ public sealed class NavMeshAgent : Behaviour
         if (!isPlaced)
             return;
         velocity = (simulated - frameStart) / dt;
-        if (hasPath && !crowded && !isStopped && touching)
-        {
-            // Held back by others close to the end: the end is taken, so stand here instead of jostling.
-            var now = RemainingGroundDistance();
-            if (now - Math.Max(0f, stoppingDistance) < 2f * Math.Max(0f, radius) && now >= remainingAtStart - 1e-4f)
-            {
-                crowded = true;
-                currentSpeed = 0f;
-            }
-        }
+        if (hasPath && !isStopped && touching)
+            follower.StandIfCrowded(remainingAtStart);
         if (updateRotation && steering.LengthSquared() > 1e-10f)
         {
             var heading = VectorMath.Heading(transform.forward);
@@ -289,109 +258,27 @@ public sealed class NavMeshAgent : Behaviour
         WriteTransform();
     }
 
-    private void FollowPath(NavigationWorld nav, float dt)
+    internal void RequestReplan() => replanPending = true;
+
+    /// <summary>Asks for a new path unless one was planned a moment ago.</summary>
+    internal void RequestReplanIfDue()
     {
-        if (crowded)
-        {
-            currentSpeed = 0f;
-            return;
-        }
-        var left = RemainingGroundDistance() - Math.Max(0f, stoppingDistance);
-        var top = isStopped || left <= 0f ? 0f : Math.Max(0f, speed);
-        var accel = Math.Max(0f, acceleration);
-        currentSpeed = accel > 0f ? Mathf.MoveTowards(currentSpeed, top, accel * dt) : top;
-        if (left <= 0f)
-        {
-            currentSpeed = 0f;
-            return;
-        }
-        if (accel > 0f)
-            currentSpeed = Math.Min(currentSpeed, MathF.Sqrt(2f * accel * left));
-        // Cut the corner ahead once the next one is in plain view: a walker pushed aside by others then
-        // heads on instead of first going back to a point that several of them may be crowding.
-        if (cornerIndex < ownPath.cornerCount - 1)
-        {
-            var next = ownPath.GetCorner(cornerIndex + 1);
-            if (grid!.LineOfSight(span, Ground(simulated), ownPath.GetSpan(cornerIndex + 1), new Vector2(next.X, next.Z)))
-                cornerIndex++;
-        }
-        // Speed is along the surface: on a slope less ground is covered.
-        var surfaceLeft = Math.Min(currentSpeed * dt, left);
-        var aim = ownPath.GetCorner(cornerIndex);
-        var toAim = new Vector2(aim.X, aim.Z) - Ground(simulated);
-        if (toAim.LengthSquared() > 1e-8f)
-        {
-            var heading = Vector2.Normalize(toAim);
-            var steer = nav.Steer(this, heading, out var slow);
-            surfaceLeft *= slow;
-            if (Vector2.Dot(steer, heading) < 0.999f)
-            {
-                // Going round someone: one step off the line this frame, back on course the next.
-                var rise = grid!.RiseAlong(span, steer);
-                var here = Ground(simulated);
-                if (!MoveTo(here + steer * (surfaceLeft / MathF.Sqrt(1f + rise * rise))) && sinceReplan >= ReplanInterval)
-                    replanPending = true;
-                return;
-            }
-        }
-        while (surfaceLeft > 1e-7f && cornerIndex < ownPath.cornerCount)
-        {
-            var corner = ownPath.GetCorner(cornerIndex);
-            var here = Ground(simulated);
-            var toCorner = new Vector2(corner.X, corner.Z) - here;
-            var distance = toCorner.Length();
-            var stretch = 1f;
-            if (distance > 1e-6f)
-            {
-                var rise = grid!.RiseAlong(span, toCorner / distance);
-                stretch = MathF.Sqrt(1f + rise * rise);
-            }
-            var step = surfaceLeft / stretch;
-            var reached = distance <= step;
-            var target = reached ? new Vector2(corner.X, corner.Z) : here + toCorner / distance * step;
-            if (!MoveTo(target))
-            {
-                // Pushed off the line by a neighbour: look for a new way from here (not too often) and
-                // meanwhile slide along the edge.
-                if (sinceReplan >= ReplanInterval)
-                    replanPending = true;
-                var now = Ground(simulated);
-                var rest = target - now;
-                MoveTo(now + new Vector2(rest.X, 0f));
-                now = Ground(simulated);
-                MoveTo(now + new Vector2(0f, target.Y - now.Y));
-                break;
-            }
-            if (!reached)
-                break;
-            if (span != ownPath.GetSpan(cornerIndex))
-            {
-                // Arrived over or under the corner (on another floor): find the way from here.
-                replanPending = true;
-                return;
-            }
-            surfaceLeft -= distance * stretch;
-            if (cornerIndex == ownPath.cornerCount - 1)
-                break;
-            cornerIndex++;
-        }
+        if (sinceReplan >= ReplanInterval)
+            replanPending = true;
     }
 
-    private float RemainingGroundDistance()
+    /// <summary>Blocked on the way to <paramref name="target"/>: slides along whichever axis is still free.</summary>
+    internal void SlideTowards(Vector2 target)
     {
-        var total = 0f;
-        var from = Ground(simulated);
-        for (var i = cornerIndex; i < ownPath.cornerCount; i++)
-        {
-            var c = ownPath.GetCorner(i);
-            var g = new Vector2(c.X, c.Z);
-            total += Vector2.Distance(from, g);
-            from = g;
-        }
-        return total;
+        var now = Ground(simulated);
+        var rest = target - now;
+        MoveTo(now + new Vector2(rest.X, 0f));
+        now = Ground(simulated);
+        MoveTo(now + new Vector2(0f, target.Y - now.Y));
     }
 
-    private bool MoveTo(Vector2 target)
+    /// <summary>Walks on the grid towards <paramref name="target"/>; false when something stopped it short.</summary>
+    internal bool MoveTo(Vector2 target)
     {
         var ok = grid!.Walk(span, Ground(simulated), target, out var next, out var reached);
         span = next;
@@ -407,13 +294,13 @@ public sealed class NavMeshAgent : Behaviour
     private void WatchProgress(float dt)
     {
         ghostLeft = Math.Max(0f, ghostLeft - dt);
-        if (!hasPath || crowded || isStopped)
+        if (!hasPath || follower.Crowded || isStopped)
         {
             sinceProgress = 0f;
             bestRemaining = float.PositiveInfinity;
             return;
         }
-        var remaining = RemainingGroundDistance();
+        var remaining = follower.RemainingGroundDistance();
         if (remaining - Math.Max(0f, stoppingDistance) <= 0f || remaining < bestRemaining - ProgressStep)
         {
             bestRemaining = remaining;
@@ -441,8 +328,8 @@ public sealed class NavMeshAgent : Behaviour
     private bool Plan(NavigationWorld nav, int goal, Vector3 goalPoint)
     {
         sinceReplan = 0f;
-        crowded = false;
-        var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, ownPath);
+        follower.StopStanding();
+        var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, follower.Path);
         replanPending = false;
         planQueued = false;
         if (status == NavMeshPathStatus.PathInvalid)
@@ -453,7 +340,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         hasPath = true;
         goalSpan = goal;
-        cornerIndex = Math.Min(1, ownPath.cornerCount - 1);
+        follower.BeginPath();
         return true;
     }
 
@@ -497,5 +384,5 @@ public sealed class NavMeshAgent : Behaviour
         Debug.LogWarning($"NavMeshAgent on '{name}': {message}");
     }
 
-    private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+    internal static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
 }

@@ -5,7 +5,7 @@ namespace Tarmac.Platform.Navigation;
 /// <summary>
 /// Turns walkable faces and obstacle footprints into a <see cref="NavigationGrid"/>: rasterise the faces into
 /// spans per cell, drop spans without head room under a higher one, carve the obstacles grown by the agent
-/// radius, then link spans whose height step is small enough.
+/// radius, then link spans whose height step is small enough (the <see cref="NavigationGridLinker"/>'s part).
 /// </summary>
 /// <remarks>
 /// A build is a job that can run in slices: <see cref="Begin"/> takes the inputs, each <see cref="Step"/> does
@@ -19,6 +19,7 @@ internal sealed class NavigationGridBuilder
     private readonly List<ObstacleFootprint> obstacles = [];
     private readonly List<ObstacleFootprint> spareObstacles = [];
     private readonly List<RawSpan> raw = [];
+    private readonly NavigationGridLinker linker = new();
     private int[] offsets = [];
     private int[] fill = [];
     private RawSpan[] ordered = [];
@@ -35,7 +36,7 @@ internal sealed class NavigationGridBuilder
     private int row;
     private int kept;
 
-    private enum Phase { Rasterise, Count, Sum, Order, Sort, HeadRoom, Carve, CellStart, Spans, LinkStraight, LinkDiagonal, Prepare, Done }
+    private enum Phase { Rasterise, Count, Sum, Order, Sort, HeadRoom, Carve, CellStart, Spans, Link, Done }
 
     /// <summary>True between <see cref="Begin"/> and the step that finishes the grid.</summary>
     public bool IsRunning => phase != Phase.Done;
@@ -136,9 +137,7 @@ internal sealed class NavigationGridBuilder
                 case Phase.Carve: Carve(ref budget); break;
                 case Phase.CellStart: CellStart(ref budget); break;
                 case Phase.Spans: Spans(ref budget); break;
-                case Phase.LinkStraight: LinkStraight(ref budget); break;
-                case Phase.LinkDiagonal: LinkDiagonal(ref budget); break;
-                case Phase.Prepare: Prepare(ref budget); break;
+                case Phase.Link: Link(ref budget); break;
             }
         }
         return phase == Phase.Done;
@@ -164,28 +163,17 @@ internal sealed class NavigationGridBuilder
                 return;
             }
             var face = faces[cursor];
-            var x0 = Math.Max(0, (int)MathF.Floor((face.MinX - origin.X) / cs));
-            var x1 = Math.Min(width - 1, (int)MathF.Floor((face.MaxX - origin.X) / cs));
-            var z0 = Math.Max(0, (int)MathF.Floor((face.MinZ - origin.Y) / cs));
-            var z1 = Math.Min(depth - 1, (int)MathF.Floor((face.MaxZ - origin.Y) / cs));
-            if (row < z0)
-                row = z0;
-            if (row > z1)
-            {
-                cursor++;
-                row = -1;
+            if (!NextRow(face.MinX, face.MaxX, face.MinZ, face.MaxZ, out var x0, out var x1, out var z))
                 continue;
-            }
-            var cz = origin.Y + (row + 0.5f) * cs;
+            var cz = origin.Y + (z + 0.5f) * cs;
             for (var x = x0; x <= x1; x++)
             {
                 var cx = origin.X + (x + 0.5f) * cs;
                 if (face.TryHeightAt(cx, cz, out var h))
-                    raw.Add(new RawSpan(row * width + x, h, face.SlopeX, face.SlopeZ));
+                    raw.Add(new RawSpan(z * width + x, h, face.SlopeX, face.SlopeZ));
             }
             // A height test per cell: a few times the cost of the other visits.
             budget -= 3 * (x1 - x0 + 1) + 2;
-            row++;
         }
     }
 
@@ -292,19 +280,8 @@ internal sealed class NavigationGridBuilder
                 return;
             }
             var obstacle = obstacles[cursor];
-            var x0 = Math.Max(0, (int)MathF.Floor((obstacle.MinX - r - origin.X) / cs));
-            var x1 = Math.Min(width - 1, (int)MathF.Floor((obstacle.MaxX + r - origin.X) / cs));
-            var z0 = Math.Max(0, (int)MathF.Floor((obstacle.MinZ - r - origin.Y) / cs));
-            var z1 = Math.Min(depth - 1, (int)MathF.Floor((obstacle.MaxZ + r - origin.Y) / cs));
-            if (row < z0)
-                row = z0;
-            if (row > z1)
-            {
-                cursor++;
-                row = -1;
+            if (!NextRow(obstacle.MinX - r, obstacle.MaxX + r, obstacle.MinZ - r, obstacle.MaxZ + r, out var x0, out var x1, out var z))
                 continue;
-            }
-            var z = row++;
             // Each cell tests the grown outline, edge by edge.
             budget -= 8 * (Math.Max(0, x1 - x0) + 1) + 2;
             for (var x = x0; x <= x1; x++)
@@ -323,6 +300,30 @@ internal sealed class NavigationGridBuilder
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The columns <paramref name="x0"/> to <paramref name="x1"/> and the row <paramref name="z"/> of the next row of
+    /// cells under the area, for the item at the cursor; false, and on to the next item, once its rows are done.
+    /// </summary>
+    private bool NextRow(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z)
+    {
+        var cs = settings.CellSize;
+        x0 = Math.Max(0, (int)MathF.Floor((minX - origin.X) / cs));
+        x1 = Math.Min(width - 1, (int)MathF.Floor((maxX - origin.X) / cs));
+        var z0 = Math.Max(0, (int)MathF.Floor((minZ - origin.Y) / cs));
+        var z1 = Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Y) / cs));
+        if (row < z0)
+            row = z0;
+        if (row > z1)
+        {
+            cursor++;
+            row = -1;
+            z = -1;
+            return false;
+        }
+        z = row++;
+        return true;
     }
 
     private void CellStart(ref int budget)
@@ -364,101 +365,16 @@ internal sealed class NavigationGridBuilder
             }
             budget -= 1 + offsets[c + 1] - offsets[c];
         }
-        if (cursor >= cellCount)
-            Next(Phase.LinkStraight);
+        if (cursor < cellCount)
+            return;
+        Next(Phase.Link);
+        linker.Begin(g, width, depth, settings);
     }
 
-    private void LinkStraight(ref int budget)
+    private void Link(ref int budget)
     {
-        const int d = NavigationGrid.Directions;
-        var g = grid!;
-        var tolerance = settings.StepTolerance(settings.CellSize);
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            var s = cursor;
-            var cx = g.spanCell[s] % width;
-            var cz = g.spanCell[s] / width;
-            for (var dir = 0; dir < 4; dir++)
-                g.links[s * d + dir] = Closest(g, cx + NavigationGrid.OffsetX(dir), cz + NavigationGrid.OffsetZ(dir), g.spanHeight[s], tolerance);
-            for (var dir = 4; dir < d; dir++)
-                g.links[s * d + dir] = -1;
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
-            Next(Phase.LinkDiagonal);
-    }
-
-    // Diagonals only where both straight routes agree on the same span: no corner cutting.
-    private void LinkDiagonal(ref int budget)
-    {
-        const int d = NavigationGrid.Directions;
-        var g = grid!;
-        var links = g.links;
-        var height = g.spanHeight;
-        var tolerance = settings.StepTolerance(settings.CellSize * 1.41421356f);
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            var s = cursor;
-            for (var dir = 4; dir < d; dir++)
-            {
-                var ox = NavigationGrid.OffsetX(dir);
-                var oz = NavigationGrid.OffsetZ(dir);
-                var viaX = links[s * d + NavigationGrid.DirectionOf(ox, 0)];
-                var viaZ = links[s * d + NavigationGrid.DirectionOf(0, oz)];
-                if (viaX < 0 || viaZ < 0)
-                    continue;
-                var a = links[viaX * d + NavigationGrid.DirectionOf(0, oz)];
-                var b = links[viaZ * d + NavigationGrid.DirectionOf(ox, 0)];
-                if (a < 0 || a != b || Math.Abs(height[a] - height[s]) > tolerance)
-                    continue;
-                links[s * d + dir] = a;
-            }
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
-            Next(Phase.Prepare);
-    }
-
-    private void Prepare(ref int budget)
-    {
-        var g = grid!;
-        var spans = g.spanCount;
-        var end = Math.Min(spans, cursor + budget / 4 + 1);
-        var first = cursor;
-        for (; cursor < end; cursor++)
-        {
-            g.PrepareSpan(cursor);
-            for (var l = cursor * NavigationGrid.Directions; l < (cursor + 1) * NavigationGrid.Directions; l++)
-                g.PrepareLink(l);
-        }
-        budget -= 4 * (end - first) + 4;
-        if (cursor >= spans)
+        if (linker.Step(ref budget))
             phase = Phase.Done;
-    }
-
-    private int Closest(NavigationGrid g, int x, int z, float h, float tolerance)
-    {
-        if ((uint)x >= (uint)width || (uint)z >= (uint)depth)
-            return -1;
-        var cell = z * width + x;
-        var best = -1;
-        var bestStep = tolerance;
-        for (var s = g.cellStart[cell]; s < g.cellStart[cell + 1]; s++)
-        {
-            var step = Math.Abs(g.spanHeight[s] - h);
-            if (step <= bestStep)
-            {
-                bestStep = step;
-                best = s;
-            }
-        }
-        return best;
     }
 
     /// <summary>At least <paramref name="length"/> long; contents undefined.</summary>

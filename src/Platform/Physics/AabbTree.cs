@@ -84,42 +84,18 @@ internal sealed class AabbTree
     }
 
     /// <summary>Adds every item whose grown box overlaps <paramref name="box"/> to <paramref name="results"/>.</summary>
-    public void Query(in Aabb box, List<Collider> results)
-    {
-        for (var i = 0; i < large.Count; i++)
-        {
-            ref var big = ref nodes[large[i]];
-            if (big.Box.Overlaps(box))
-                results.Add(big.Item!);
-        }
-        if (root == Null)
-            return;
-        var top = 0;
-        stack[top++] = root;
-        while (top > 0)
-        {
-            var id = stack[--top];
-            ref var n = ref nodes[id];
-            if (!n.Box.Overlaps(box))
-                continue;
-            if (n.IsLeaf)
-            {
-                results.Add(n.Item!);
-                continue;
-            }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
-        }
-    }
+    public void Query(in Aabb box, List<Collider> results) => Collect(new Probe(box), results);
 
     /// <summary>Adds every item whose grown box the ray segment from <paramref name="origin"/> crosses.</summary>
-    public void RayQuery(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results)
+    public void RayQuery(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> results) =>
+        Collect(new Probe(origin, new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z), maxDistance), results);
+
+    private void Collect(in Probe probe, List<Collider> results)
     {
-        var inv = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         for (var i = 0; i < large.Count; i++)
         {
             ref var big = ref nodes[large[i]];
-            if (big.Box.RayHits(origin, inv, maxDistance))
+            if (probe.Meets(big.Box))
                 results.Add(big.Item!);
         }
         if (root == Null)
@@ -130,7 +106,7 @@ internal sealed class AabbTree
         {
             var id = stack[--top];
             ref var n = ref nodes[id];
-            if (!n.Box.RayHits(origin, inv, maxDistance))
+            if (!probe.Meets(n.Box))
                 continue;
             if (n.IsLeaf)
             {
@@ -144,6 +120,44 @@ internal sealed class AabbTree
 
     /// <summary>The depth of the tree; for tests of its balance.</summary>
     public int Height => root == Null ? 0 : nodes[root].Height;
+
+    /// <summary>
+    /// Checks the links, boxes and heights of the whole tree and that it holds <paramref name="leaves"/> items;
+    /// throws at the first node out of order. For tests: it walks everything.
+    /// </summary>
+    internal void Validate(int leaves)
+    {
+        var found = large.Count;
+        if (root != Null)
+        {
+            if (nodes[root].Parent != Null)
+                throw new InvalidOperationException($"The root {root} has a parent.");
+            found += ValidateNode(root);
+        }
+        if (found != leaves)
+            throw new InvalidOperationException($"The tree holds {found} items, not {leaves}.");
+    }
+
+    private int ValidateNode(int id)
+    {
+        ref var n = ref nodes[id];
+        if (n.IsLeaf)
+        {
+            if (n.Height != 0 || n.Child2 != Null || n.Item == null || n.Large)
+                throw new InvalidOperationException($"Leaf {id} is malformed.");
+            return 1;
+        }
+        var c1 = n.Child1;
+        var c2 = n.Child2;
+        if (c2 == Null || nodes[c1].Parent != id || nodes[c2].Parent != id)
+            throw new InvalidOperationException($"Node {id} and its children disagree on their links.");
+        if (n.Height != 1 + Math.Max(nodes[c1].Height, nodes[c2].Height))
+            throw new InvalidOperationException($"Node {id} has height {n.Height}, its children {nodes[c1].Height} and {nodes[c2].Height}.");
+        var union = Aabb.Union(nodes[c1].Box, nodes[c2].Box);
+        if (n.Box.Min != union.Min || n.Box.Max != union.Max)
+            throw new InvalidOperationException($"Node {id}'s box is not the union of its children's.");
+        return ValidateNode(c1) + ValidateNode(c2);
+    }
 
     private void Push(ref int top, int id)
     {
@@ -280,76 +294,48 @@ internal sealed class AabbTree
         ref var a = ref nodes[iA];
         if (a.IsLeaf || a.Height < 2)
             return iA;
-        var iB = a.Child1;
-        var iC = a.Child2;
-        ref var b = ref nodes[iB];
-        ref var c = ref nodes[iC];
-        var balance = c.Height - b.Height;
+        var balance = nodes[a.Child2].Height - nodes[a.Child1].Height;
         if (balance > 1)
-        {
-            var iF = c.Child1;
-            var iG = c.Child2;
-            ref var f = ref nodes[iF];
-            ref var g = ref nodes[iG];
-            c.Child1 = iA;
-            c.Parent = a.Parent;
-            a.Parent = iC;
-            ReplaceChild(c.Parent, iA, iC);
-            if (f.Height > g.Height)
-            {
-                c.Child2 = iF;
-                a.Child2 = iG;
-                g.Parent = iA;
-                a.Box = Aabb.Union(b.Box, g.Box);
-                c.Box = Aabb.Union(a.Box, f.Box);
-                a.Height = 1 + Math.Max(b.Height, g.Height);
-                c.Height = 1 + Math.Max(a.Height, f.Height);
-            }
-            else
-            {
-                c.Child2 = iG;
-                a.Child2 = iF;
-                f.Parent = iA;
-                a.Box = Aabb.Union(b.Box, f.Box);
-                c.Box = Aabb.Union(a.Box, g.Box);
-                a.Height = 1 + Math.Max(b.Height, f.Height);
-                c.Height = 1 + Math.Max(a.Height, g.Height);
-            }
-            return iC;
-        }
+            return Lift(iA, liftSecond: true);
         if (balance < -1)
-        {
-            var iD = b.Child1;
-            var iE = b.Child2;
-            ref var d = ref nodes[iD];
-            ref var e = ref nodes[iE];
-            b.Child1 = iA;
-            b.Parent = a.Parent;
-            a.Parent = iB;
-            ReplaceChild(b.Parent, iA, iB);
-            if (d.Height > e.Height)
-            {
-                b.Child2 = iD;
-                a.Child1 = iE;
-                e.Parent = iA;
-                a.Box = Aabb.Union(c.Box, e.Box);
-                b.Box = Aabb.Union(a.Box, d.Box);
-                a.Height = 1 + Math.Max(c.Height, e.Height);
-                b.Height = 1 + Math.Max(a.Height, d.Height);
-            }
-            else
-            {
-                b.Child2 = iE;
-                a.Child1 = iD;
-                d.Parent = iA;
-                a.Box = Aabb.Union(c.Box, d.Box);
-                b.Box = Aabb.Union(a.Box, e.Box);
-                a.Height = 1 + Math.Max(c.Height, d.Height);
-                b.Height = 1 + Math.Max(a.Height, e.Height);
-            }
-            return iB;
-        }
+            return Lift(iA, liftSecond: false);
         return iA;
+    }
+
+    /// <summary>
+    /// Puts one child of <paramref name="iA"/> in its place, with <paramref name="iA"/> below it: the lifted child keeps
+    /// its taller child and hands the other to <paramref name="iA"/>, in the slot the lifted one left. Returns the lifted
+    /// child's index.
+    /// </summary>
+    private int Lift(int iA, bool liftSecond)
+    {
+        ref var a = ref nodes[iA];
+        var iUp = liftSecond ? a.Child2 : a.Child1;
+        var iStay = liftSecond ? a.Child1 : a.Child2;
+        ref var up = ref nodes[iUp];
+        ref var stay = ref nodes[iStay];
+        var iFirst = up.Child1;
+        var iSecond = up.Child2;
+        var firstTaller = nodes[iFirst].Height > nodes[iSecond].Height;
+        var iKeep = firstTaller ? iFirst : iSecond;
+        var iMove = firstTaller ? iSecond : iFirst;
+        ref var keep = ref nodes[iKeep];
+        ref var move = ref nodes[iMove];
+        up.Child1 = iA;
+        up.Parent = a.Parent;
+        a.Parent = iUp;
+        ReplaceChild(up.Parent, iA, iUp);
+        up.Child2 = iKeep;
+        if (liftSecond)
+            a.Child2 = iMove;
+        else
+            a.Child1 = iMove;
+        move.Parent = iA;
+        a.Box = Aabb.Union(stay.Box, move.Box);
+        up.Box = Aabb.Union(a.Box, keep.Box);
+        a.Height = 1 + Math.Max(stay.Height, move.Height);
+        up.Height = 1 + Math.Max(a.Height, keep.Height);
+        return iUp;
     }
 
     private void ReplaceChild(int parent, int oldChild, int newChild)
@@ -363,6 +349,28 @@ internal sealed class AabbTree
             nodes[parent].Child1 = newChild;
         else
             nodes[parent].Child2 = newChild;
+    }
+
+    /// <summary>What a query asks of a box: that it overlaps a box, or that a ray segment crosses it.</summary>
+    private readonly struct Probe
+    {
+        private readonly Aabb box;
+        private readonly Vector3 origin;
+        private readonly Vector3 inverseDirection;
+        private readonly float maxDistance;
+        private readonly bool ray;
+
+        public Probe(in Aabb box) => this.box = box;
+
+        public Probe(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+        {
+            this.origin = origin;
+            this.inverseDirection = inverseDirection;
+            this.maxDistance = maxDistance;
+            ray = true;
+        }
+
+        public bool Meets(in Aabb nodeBox) => ray ? nodeBox.RayHits(origin, inverseDirection, maxDistance) : nodeBox.Overlaps(box);
     }
 
     private struct Node

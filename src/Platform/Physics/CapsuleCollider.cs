@@ -3,44 +3,16 @@ using System.Numerics;
 namespace Tarmac.Platform.Physics;
 
 /// <summary>
-/// A capsule around <see cref="center"/> along the local axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z);
-/// <see cref="height"/> includes both caps.
+/// A capsule around <see cref="RoundCollider.center"/> along the local axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z);
+/// <see cref="CapsuleShapedCollider.height"/> includes both caps.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-    private float heightValue = 2f;
     private int directionValue = 1;
 
-    public Vector3 center
+    public CapsuleCollider()
+        : base(smallestRadius: 0f)
     {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
-    }
-
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            radiusValue = Math.Max(0f, value);
-            MarkShapeDirty();
-        }
-    }
-
-    public float height
-    {
-        get => heightValue;
-        set
-        {
-            heightValue = Math.Max(0f, value);
-            MarkShapeDirty();
-        }
     }
 
     public int direction
@@ -65,11 +37,7 @@ public sealed class CapsuleCollider : Collider
             1 => (s.Y, Math.Max(s.X, s.Z)),
             _ => (s.Z, Math.Max(s.X, s.Y)),
         };
-        var r = radiusValue * across;
-        var half = Math.Max(0f, heightValue * along * 0.5f - r);
         var localAxis = directionValue == 0 ? Vector3.UnitX : directionValue == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        var axis = Vector3.Transform(localAxis, t.rotation);
-        var c = t.TransformPoint(centerValue);
-        return WorldShape.Round(c - axis * half, c + axis * half, r);
+        return CapsuleAlong(Vector3.Transform(localAxis, t.rotation), along, across);
     }
 }

@@ -7,41 +7,12 @@ namespace Tarmac.Platform.Physics;
 /// <see cref="slopeLimit"/> and steps up to <see cref="stepOffset"/>, and is never pushed by the physics step.
 /// It counts as a body for trigger messages. Gravity is the caller's job (move it down while not grounded).
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-    private float heightValue = 2f;
-
-    public Vector3 center
+    // A character always has some girth to slide along walls with.
+    public CharacterController()
+        : base(smallestRadius: 0.001f)
     {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            MarkShapeDirty();
-        }
-    }
-
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            radiusValue = Math.Max(0.001f, value);
-            MarkShapeDirty();
-        }
-    }
-
-    /// <summary>The full height, caps included; never less than twice the radius.</summary>
-    public float height
-    {
-        get => heightValue;
-        set
-        {
-            heightValue = Math.Max(0f, value);
-            MarkShapeDirty();
-        }
     }
 
     /// <summary>Steepest ground, in degrees from flat, that the character walks up and stands on.</summary>
@@ -71,13 +42,10 @@ public sealed class CharacterController : Collider
 
     internal override bool IsController => true;
 
+    // Upright whatever the object's turn: only its scale counts.
     internal override WorldShape ComputeShape()
     {
-        var t = transform;
-        var s = Vector3.Abs(t.lossyScale);
-        var r = radiusValue * Math.Max(s.X, s.Z);
-        var half = Math.Max(0f, heightValue * s.Y * 0.5f - r);
-        var c = t.TransformPoint(centerValue);
-        return WorldShape.Round(c - Vector3.UnitY * half, c + Vector3.UnitY * half, r);
+        var s = Vector3.Abs(transform.lossyScale);
+        return CapsuleAlong(Vector3.UnitY, s.Y, Math.Max(s.X, s.Z));
     }
 }

@@ -27,9 +27,6 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ContactEvent> events = new(256);
     private readonly List<Collider> stepCandidates = new(64);
-    private readonly List<Collider> queryCandidates = [];
-    private readonly List<Collider> queryColliders = [];
-    private readonly List<RaycastHit> queryHits = [];
     private readonly ContactMessenger messenger = new();
     private readonly uint[] ignoredLayers = new uint[32];
     private int attachEpoch;
@@ -41,6 +38,7 @@ public sealed class PhysicsWorld : WorldModule
     {
         Solver = new BodySolver(this);
         Motor = new CharacterMotor(this);
+        Queries = new PhysicsQueries(this);
     }
 
     public override int Order => ModuleOrder.Physics;
@@ -71,6 +69,8 @@ public sealed class PhysicsWorld : WorldModule
     internal BodySolver Solver { get; }
 
     internal CharacterMotor Motor { get; }
+
+    internal PhysicsQueries Queries { get; }
 
     public override void FixedStep() => Simulate(World.Clock.fixedDeltaTime);
 
@@ -128,139 +128,36 @@ public sealed class PhysicsWorld : WorldModule
         return (ignoredLayers[layer1] & (1u << layer2)) != 0;
     }
 
-    // ---- queries ----------------------------------------------------------------------------------------
+    // ---- queries: answered by PhysicsQueries ------------------------------------------------------------
 
     /// <summary>The nearest collider along the ray; a collider the ray starts inside is not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-    {
-        hit = default;
-        if (!PrepareRay(origin, ref direction, maxDistance))
-            return false;
-        var found = false;
-        for (var i = 0; i < queryCandidates.Count; i++)
-        {
-            var c = queryCandidates[i];
-            if (!Accepts(c, layerMask, queryTriggerInteraction) ||
-                !ShapeRaycast.Cast(c.shape, origin, direction, maxDistance, out var distance, out var normal))
-                continue;
-            if (found && (distance > hit.distance || (distance == hit.distance && c.instanceId > hit.collider.instanceId)))
-                continue;
-            hit = new RaycastHit { collider = c, distance = distance, normal = normal, point = origin + direction * distance };
-            found = true;
-        }
-        queryCandidates.Clear();
-        return found;
-    }
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Fills <paramref name="results"/> with the hits along the ray, nearest first; returns how many.</summary>
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        queryHits.Clear();
-        if (PrepareRay(origin, ref direction, maxDistance))
-        {
-            for (var i = 0; i < queryCandidates.Count; i++)
-            {
-                var c = queryCandidates[i];
-                if (Accepts(c, layerMask, queryTriggerInteraction) &&
-                    ShapeRaycast.Cast(c.shape, origin, direction, maxDistance, out var distance, out var normal))
-                    queryHits.Add(new RaycastHit { collider = c, distance = distance, normal = normal, point = origin + direction * distance });
-            }
-            queryCandidates.Clear();
-        }
-        ListSort.Sort(queryHits, RaycastHitOrder.Instance);
-        var count = Math.Min(results.Length, queryHits.Count);
-        for (var i = 0; i < count; i++)
-            results[i] = queryHits[i];
-        queryHits.Clear();
-        return count;
-    }
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Queries.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Fills <paramref name="results"/> with the colliders touching the sphere, in creation order; returns how many.</summary>
     public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        Overlap(WorldShape.Round(position, position, radius), results, layerMask, queryTriggerInteraction);
+        Queries.Overlap(WorldShape.Round(position, position, radius), results, layerMask, queryTriggerInteraction);
 
     /// <summary>Fills <paramref name="results"/> with the colliders touching the box, in creation order; returns how many.</summary>
     public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        Overlap(WorldShape.Box(center, orientation, halfExtents), results, layerMask, queryTriggerInteraction);
+        Queries.Overlap(WorldShape.Box(center, orientation, halfExtents), results, layerMask, queryTriggerInteraction);
 
     /// <summary>Whether two colliders overlap where they stand now, and the least move that takes A out of B.</summary>
-    public static bool ComputePenetration(Collider colliderA, Collider colliderB, out Vector3 direction, out float distance)
-    {
-        ArgumentNullException.ThrowIfNull(colliderA);
-        ArgumentNullException.ThrowIfNull(colliderB);
-        direction = Vector3.Zero;
-        distance = 0f;
-        if (ReferenceEquals(colliderA, colliderB) || !Narrowphase.Penetration(colliderA.CurrentShape(), colliderB.CurrentShape(), 0f, out var c) || c.Depth <= 0f)
-            return false;
-        direction = c.Normal;
-        distance = c.Depth;
-        return true;
-    }
+    public static bool ComputePenetration(Collider colliderA, Collider colliderB, out Vector3 direction, out float distance) =>
+        PhysicsQueries.ComputePenetration(colliderA, colliderB, out direction, out distance);
 
     /// <summary>Whether any collider touches the sphere.</summary>
     public bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-    {
-        CollectOverlaps(WorldShape.Round(position, position, radius), layerMask, queryTriggerInteraction);
-        var any = queryColliders.Count > 0;
-        queryColliders.Clear();
-        return any;
-    }
-
-    private int Overlap(in WorldShape probe, Collider[] results, int layerMask, QueryTriggerInteraction qti)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        CollectOverlaps(probe, layerMask, qti);
-        var count = Math.Min(results.Length, queryColliders.Count);
-        for (var i = 0; i < count; i++)
-            results[i] = queryColliders[i];
-        queryColliders.Clear();
-        return count;
-    }
-
-    private void CollectOverlaps(in WorldShape probe, int layerMask, QueryTriggerInteraction qti)
-    {
-        SyncColliders();
-        queryColliders.Clear();
-        queryCandidates.Clear();
-        Tree.Query(probe.Bounds, queryCandidates);
-        for (var i = 0; i < queryCandidates.Count; i++)
-        {
-            var c = queryCandidates[i];
-            if (Accepts(c, layerMask, qti) && Narrowphase.Penetration(probe, c.shape, 1e-5f, out _))
-                queryColliders.Add(c);
-        }
-        queryCandidates.Clear();
-        ListSort.Sort(queryColliders, ColliderOrder.Instance);
-    }
-
-    private bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
-    {
-        queryCandidates.Clear();
-        if (!(maxDistance > 0f) || float.IsNaN(origin.X + origin.Y + origin.Z))
-            return false;
-        var lengthSq = direction.LengthSquared();
-        if (!(lengthSq > 1e-12f) || float.IsInfinity(lengthSq))
-            return false;
-        direction /= MathF.Sqrt(lengthSq);
-        SyncColliders();
-        Tree.RayQuery(origin, direction, maxDistance, queryCandidates);
-        return true;
-    }
-
-    private bool Accepts(Collider c, int layerMask, QueryTriggerInteraction qti)
-    {
-        if ((layerMask & (1 << c.gameObject.layer)) == 0)
-            return false;
-        if (!c.isTrigger)
-            return true;
-        return qti == QueryTriggerInteraction.Collide || (qti == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
-    }
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Queries.Any(WorldShape.Round(position, position, radius), layerMask, queryTriggerInteraction);
 
     private static void CheckLayer(int layer)
     {

@@ -125,6 +125,61 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void Agent_pushed_aside_heads_for_the_corner_it_now_sees_instead_of_going_back_to_the_one_it_missed()
+    {
+        var scene = NavigationScene.Create(withRamp: false, build: false);
+        NavigationScene.Box("Pillar", NavMeshAreaKind.Obstacle, new Vector3(4f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        scene.Surface.Build();
+        var agent = scene.Agent("walker", new Vector3(4.3f, 0f, -5f));
+        agent.SetDestination(new Vector3(4.3f, 0f, 5f));
+        // Round the pillar's east side: its two corners, then the goal.
+        Assert.Equal(4, agent.path.cornerCount);
+        var missed = agent.path.GetCorner(1);
+        var next = agent.path.GetCorner(2);
+        scene.Run(40);
+        Assert.Equal(missed, agent.steeringTarget);
+
+        // A neighbour shoves it out past the corner ahead, as the separation pass does within a frame.
+        agent.Push(new Vector2(2f, 0f));
+        agent.Commit(1f / 60f);
+        scene.Run(1);
+
+        Assert.Equal(next, agent.steeringTarget);
+        scene.RunUntil(() => agent.transform.position.Z >= missed.Z);
+        Assert.True(agent.transform.position.X > missed.X + 0.3f, $"passed the pillar's corner at {agent.transform.position}");
+        scene.RunUntil(() => agent.remainingDistance < 0.01f);
+        Assert.Equal(4.3f, agent.transform.position.X, 0.05f);
+        Assert.Equal(5f, agent.transform.position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void Agent_pushed_to_where_the_way_to_its_corner_is_blocked_slides_along_the_edge_without_stalling()
+    {
+        var scene = NavigationScene.Create(withRamp: false, build: false);
+        NavigationScene.Box("Pillar", NavMeshAreaKind.Obstacle, new Vector3(4f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        scene.Surface.Build();
+        var agent = scene.Agent("walker", new Vector3(4.3f, 0f, -5f));
+        agent.SetDestination(new Vector3(4.3f, 0f, 5f));
+        var corner = agent.path.GetCorner(1);
+        scene.Run(40);
+
+        // Shoved west to just south of the pillar: the straight way to the corner now runs into it.
+        agent.Push(new Vector2(3.5f, -1.7f) - new Vector2(agent.transform.position.X, agent.transform.position.Z));
+        agent.Commit(1f / 60f);
+        var least = float.PositiveInfinity;
+        var last = agent.transform.position;
+        for (var frame = 0; frame < 60 && agent.remainingDistance > 1f; frame++)
+        {
+            scene.Run(1);
+            var p = agent.transform.position;
+            least = Math.Min(least, Vector3.Distance(last, p) / (agent.speed / 60f));
+            last = p;
+        }
+        Assert.True(least > 0.8f, $"covered {least:P0} of its speed in its slowest frame");
+        Assert.True(last.X > corner.X - 0.2f, $"at {last}");
+    }
+
+    [Fact]
     public void Crowd_boarding_up_one_ramp_reaches_every_seat()
     {
         // As passengers board: spread over the apron, each to its own seat; a seated one switches its agent off.

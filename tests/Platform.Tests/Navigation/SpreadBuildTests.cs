@@ -12,11 +12,21 @@ public sealed class SpreadBuildTests
     {
         Assert.Equal((expected.origin, expected.cellSize, expected.width, expected.depth, expected.spanCount),
             (actual.origin, actual.cellSize, actual.width, actual.depth, actual.spanCount));
+        Span<int> expectedNext = stackalloc int[NavigationGrid.Directions];
+        Span<int> actualNext = stackalloc int[NavigationGrid.Directions];
+        Span<float> expectedCost = stackalloc float[NavigationGrid.Directions];
+        Span<float> actualCost = stackalloc float[NavigationGrid.Directions];
         for (var s = 0; s < expected.spanCount; s++)
         {
             Assert.Equal(expected.GetPosition(s), actual.GetPosition(s));
             for (var d = 0; d < NavigationGrid.Directions; d++)
                 Assert.Equal(expected.GetLink(s, d), actual.GetLink(s, d));
+            // The slope, the step costs and the search's estimate are worked out at the end of a build.
+            Assert.Equal(expected.RiseAlong(s, new Vector2(0.6f, 0.8f)), actual.RiseAlong(s, new Vector2(0.6f, 0.8f)));
+            var n = expected.GetNeighbours(s, expectedNext, expectedCost);
+            Assert.Equal(n, actual.GetNeighbours(s, actualNext, actualCost));
+            Assert.Equal(expectedCost[..n].ToArray(), actualCost[..n].ToArray());
+            Assert.Equal(expected.Heuristic(s, 0), actual.Heuristic(s, 0));
         }
         for (var c = 0; c <= expected.width * expected.depth - 1; c++)
             Assert.Equal(expected.SpanCountInCell(c), actual.SpanCountInCell(c));

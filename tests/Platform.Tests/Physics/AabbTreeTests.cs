@@ -52,6 +52,7 @@ public sealed class AabbTreeTests
             }
             if (round % 50 != 0)
                 continue;
+            tree.Validate(proxies.Count);
             var query = RandomBox();
             results.Clear();
             tree.Query(query, results);
@@ -70,14 +71,24 @@ public sealed class AabbTreeTests
         }
     }
 
-    [Fact]
-    public void Boxes_added_in_a_row_keep_the_tree_shallow()
+    // A row grows the tree on one side, so each direction leans on the rotation towards one side.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Boxes_added_in_a_row_keep_the_tree_shallow(int step)
     {
         _ = new PhysicsFixture();
         var tree = new AabbTree();
         var item = new GameObject("item").AddComponent<BoxCollider>();
+        var proxies = new List<int>();
         for (var i = 0; i < 1024; i++)
-            tree.CreateProxy(new Aabb(new Vector3(i, 0f, 0f), new Vector3(i + 0.5f, 1f, 1f)), item);
+            proxies.Add(tree.CreateProxy(new Aabb(new Vector3(i * step, 0f, 0f), new Vector3(i * step + 0.5f, 1f, 1f)), item));
+        tree.Validate(1024);
         Assert.InRange(tree.Height, 10, 24);
+        // Taking every other one out rebalances from the leaves up.
+        for (var i = 0; i < proxies.Count; i += 2)
+            tree.DestroyProxy(proxies[i]);
+        tree.Validate(512);
+        Assert.InRange(tree.Height, 9, 22);
     }
 }

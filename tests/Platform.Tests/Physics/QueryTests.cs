@@ -181,4 +181,98 @@ public sealed class QueryTests
         Assert.Equal((Vector3.Zero, 0f), (direction, distance));
         Assert.False(Tarmac.Platform.Physics.Physics.ComputePenetration(wall, wall, out _, out _));
     }
+
+    // kind, capsule direction, scale, turn (degrees), center, radius, height, expected bounds min and max
+    public static TheoryData<string, int, Vector3, Vector3, Vector3, float, float, Vector3, Vector3> RoundShapes => new()
+    {
+        // The radius follows the widest of the other two axes, the length the capsule's own axis.
+        { "capsule", 0, new(2f, 1f, 3f), Vector3.Zero, Vector3.Zero, 0.5f, 4f, new(-4f, -1.5f, -1.5f), new(4f, 1.5f, 1.5f) },
+        { "capsule", 1, new(2f, 1f, 3f), Vector3.Zero, Vector3.Zero, 0.5f, 4f, new(-1.5f, -2f, -1.5f), new(1.5f, 2f, 1.5f) },
+        { "capsule", 2, new(2f, 1f, 3f), Vector3.Zero, Vector3.Zero, 0.5f, 4f, new(-1f, -1f, -6f), new(1f, 1f, 6f) },
+        // Caps that meet make a sphere; a turned capsule lies along its turned axis.
+        { "capsule", 1, Vector3.One, Vector3.Zero, Vector3.Zero, 0.5f, 0.5f, new(-0.5f), new(0.5f) },
+        { "capsule", 1, Vector3.One, new(0f, 0f, 90f), Vector3.Zero, 0.5f, 2f, new(-1f, -0.5f, -0.5f), new(1f, 0.5f, 0.5f) },
+        // A character stays upright however its object is turned; its center scales with the object.
+        { "character", -1, new(1f, 2f, 1f), new(0f, 0f, 90f), Vector3.Zero, 0.5f, 2f, new(-0.5f, -2f, -0.5f), new(0.5f, 2f, 0.5f) },
+        { "character", -1, new(1f, 2f, 1f), Vector3.Zero, new(0f, 1f, 0f), 0.5f, 2f, new(-0.5f, 0f, -0.5f), new(0.5f, 4f, 0.5f) },
+        { "sphere", -1, new(1f, 3f, 2f), Vector3.Zero, new(0f, 1f, 0f), 0.5f, 0f, new(-1.5f, 1.5f, -1.5f), new(1.5f, 4.5f, 1.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void Round_shapes_take_their_size_from_the_scale_and_their_axis_from_the_turn(string kind, int direction, Vector3 scale,
+        Vector3 euler, Vector3 center, float radius, float height, Vector3 min, Vector3 max)
+    {
+        var f = new PhysicsFixture();
+        var go = new GameObject(kind);
+        go.transform.localScale = scale;
+        go.transform.eulerAngles = euler;
+        RoundCollider shape = kind switch
+        {
+            "capsule" => go.AddComponent<CapsuleCollider>(),
+            "character" => go.AddComponent<CharacterController>(),
+            _ => go.AddComponent<SphereCollider>(),
+        };
+        shape.center = center;
+        shape.radius = radius;
+        if (shape is CapsuleShapedCollider capsule)
+            capsule.height = height;
+        if (shape is CapsuleCollider c)
+            c.direction = direction;
+        f.Run();
+        var b = shape.bounds;
+        Assert.True(Vector3.Distance(min, b.min) < 1e-4f && Vector3.Distance(max, b.max) < 1e-4f, $"bounds {b.min} to {b.max}");
+    }
+
+    [Fact]
+    public void A_changed_size_is_seen_by_the_next_query_and_sizes_never_go_below_nothing()
+    {
+        var f = new PhysicsFixture();
+        var sphere = new GameObject("sphere").AddComponent<SphereCollider>();
+        var capsule = new GameObject("capsule").AddComponent<CapsuleCollider>();
+        var character = new GameObject("character").AddComponent<CharacterController>();
+        capsule.transform.position = new Vector3(10f, 0f, 0f);
+        character.transform.position = new Vector3(20f, 0f, 0f);
+        f.Run();
+        foreach (var shape in new RoundCollider[] { sphere, capsule, character })
+        {
+            var at = shape.transform.position;
+            Assert.False(f.Physics.CheckSphere(at + new Vector3(0.55f, 0f, 0f), 0.01f));
+            shape.radius = 0.6f;
+            Assert.True(f.Physics.CheckSphere(at + new Vector3(0.55f, 0f, 0f), 0.01f), shape.name);
+            if (shape is not CapsuleShapedCollider tall)
+                continue;
+            Assert.False(f.Physics.CheckSphere(at + new Vector3(0f, 1.05f, 0f), 0.01f));
+            tall.height = 2.2f;
+            Assert.True(f.Physics.CheckSphere(at + new Vector3(0f, 1.05f, 0f), 0.01f), shape.name);
+        }
+
+        sphere.radius = -1f;
+        capsule.radius = -1f;
+        capsule.height = -1f;
+        character.radius = 0f;
+        character.height = -1f;
+        Assert.Equal((0f, 0f, 0f, 0.001f, 0f), (sphere.radius, capsule.radius, capsule.height, character.radius, character.height));
+        Assert.Throws<ArgumentOutOfRangeException>(() => capsule.direction = 3);
+    }
+
+    [Fact]
+    public void OverlapBox_finds_what_touches_the_turned_box_in_creation_order()
+    {
+        var f = new PhysicsFixture();
+        // A plank 4 long, turned onto the diagonal between +X and +Z.
+        var along = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        var size = new Vector3(0.1f, 0.5f, 2f);
+        f.Sphere("near the far end", along * 1.9f, 0.2f);
+        f.Sphere("beside the middle, out of reach", new Vector3(1f, 0f, -1f) * 0.3f, 0.1f);
+        f.Sphere("at the middle", Vector3.Zero, 0.2f, trigger: true);
+        f.Sphere("past the near end", -along * 2.3f, 0.2f);
+        var results = new Collider[8];
+        var turn = QuaternionMath.Euler(0f, 45f, 0f);
+        var count = f.Physics.OverlapBoxNonAlloc(Vector3.Zero, size, results, turn);
+        Assert.Equal(["near the far end", "at the middle"], results.Take(count).Select(c => c.name));
+        count = f.Physics.OverlapBoxNonAlloc(Vector3.Zero, size, results, turn, queryTriggerInteraction: QueryTriggerInteraction.Ignore);
+        Assert.Equal(["near the far end"], results.Take(count).Select(c => c.name));
+        Assert.True(f.Physics.CheckSphere(along * 2.1f, 0.2f));
+    }
 }
