@@ -3,7 +3,6 @@ using Ostrel;
 using Tarmac.Game.Content;
 using Tarmac.Game.Content.Models;
 using Tarmac.Game.Content.Scene;
-using Tarmac.Game.Tests.Content;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
@@ -15,8 +14,8 @@ namespace Tarmac.Game.Tests.Scenes;
 
 /// <summary>
 /// A part of the airport on a headless host, run by the real bootstrap: the parts <see cref="TestAirportOptions"/>
-/// names, with the test's own built between them. The registries are class-wide, so the scene is replaced by an
-/// empty one on dispose and they start and end empty.
+/// names, with the test's own built between them. Each airport has its own world, so its registries start empty;
+/// the scene is replaced by an empty one on dispose, so its objects are torn down as a scene change does.
 /// </summary>
 internal sealed class TestAirport : IDisposable
 {
@@ -28,7 +27,6 @@ internal sealed class TestAirport : IDisposable
     private TestAirport(TestAirportOptions options)
     {
         Options = options;
-        AirportHost.ClearRegistries();
         Host = new GameHost(
             scenes =>
             {
@@ -101,7 +99,6 @@ internal sealed class TestAirport : IDisposable
         if (!Host.HasQuit)
             Host.LoadScene(EmptyScene);
         Host.Dispose();
-        AirportHost.ClearRegistries();
     }
 
     private void Build()
