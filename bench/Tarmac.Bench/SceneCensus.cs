@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Bench;

@@ -1,3 +1,4 @@
+using Tarmac.Game.Feedback.Sound;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 

@@ -1,4 +1,4 @@
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Platform.Core;
 
 namespace Tarmac.Desktop.Hosting;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tarmac.Desktop.Replay;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Recording;

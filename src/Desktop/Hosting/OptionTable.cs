@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 
 namespace Tarmac.Desktop.Hosting;
 

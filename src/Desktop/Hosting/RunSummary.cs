@@ -1,5 +1,5 @@
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Platform.Core;
 
 namespace Tarmac.Desktop.Hosting;

@@ -1,4 +1,15 @@
 using Ostrel;
+using Tarmac.Game.DevTools;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Feedback.Sound;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Launch;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Objects;
 using T = Tarmac.Game.Content.SceneTuning;
 

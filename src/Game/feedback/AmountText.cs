@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// The texts of amounts on screen (the wallet's "125", a price's "25", an order's "x2"), made once and kept. The
 /// plain ones are all made on first use, at start: the wallet climbs through values it has never shown, so kept

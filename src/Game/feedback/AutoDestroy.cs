@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>Removes its own object a while after it appears; the delay is set per template.</summary>
 public sealed class AutoDestroy : Behaviour
 {

@@ -1,6 +1,8 @@
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>The parts of a bubble widget that a request fills in: its first text and its first image.</summary>
 public sealed class BubbleUIComponent : Behaviour
 {

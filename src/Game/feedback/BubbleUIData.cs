@@ -1,6 +1,8 @@
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>One live bubble: its kind, its widget and the world object it follows.</summary>
 public sealed class BubbleUIData
 {

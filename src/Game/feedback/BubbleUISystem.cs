@@ -1,11 +1,15 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Feedback;
 
 /// <summary>
 /// Keeps the bubbles over passengers and zones: at most one per target and kind, created, refreshed and removed

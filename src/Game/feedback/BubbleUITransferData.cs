@@ -1,4 +1,7 @@
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Feedback;
 
 /// <summary>One bubble request: what a target should show. Made per dispatch and kept by nobody.</summary>
 public sealed class BubbleUITransferData

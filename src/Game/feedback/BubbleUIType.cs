@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Feedback;
+
 /// <summary>The kinds of bubble shown over a target.</summary>
 public enum BubbleUIType
 {

@@ -2,6 +2,8 @@ using Ostrel;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Signals;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Points each shot's virtual camera at its subject once, and on every controller change lifts the wanted shot
 /// above the others; the camera brain blends over to it.

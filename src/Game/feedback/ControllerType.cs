@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Feedback;
+
 /// <summary>Which view the cameras follow.</summary>
 public enum ControllerType
 {

@@ -3,6 +3,8 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Plays the short effects that gameplay asks for on <see cref="EffectSignal"/>: shows a clone of the effect's
 /// template at or under the given transform and takes it away after the effect's lifetime. The clones are kept

@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Feedback;
+
 /// <summary>The effects the game plays at or under a transform.</summary>
 public enum EffectType
 {

@@ -1,6 +1,10 @@
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+
+namespace Tarmac.Game;
 
 public static partial class Extensions
 {

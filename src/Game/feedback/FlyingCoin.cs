@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>One coin of the pool that flies picked-up money to the wallet on screen, and what it carries.</summary>
 internal sealed class FlyingCoin
 {

@@ -9,6 +9,8 @@ using Tarmac.Platform.Routines;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// A plain follow camera: moves the "CameraPoint" mount after the character body with smoothing, can turn it along
 /// the body's motion, drifts over to a shown object for 3 seconds, and shakes the mount's first child.

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Feedback;
 
 /// <summary>
 /// Named haptics for per-effect tuning: the first request of a name adds a row for it to the developer panel, where

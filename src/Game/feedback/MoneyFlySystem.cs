@@ -7,6 +7,8 @@ using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Picked-up money flies to the wallet: a few coins leave the pickup's place on screen and curve into the wallet's
 /// coin, and the amount shown counts up as each lands. The wallet itself is credited at the pickup as always; only

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Random = Tarmac.Platform.Maths.Random;
 
+namespace Tarmac.Game;
+
 /// <summary>Small shared helpers of the game. Partial, so each helper can live beside the code that uses it.</summary>
 internal static partial class My
 {

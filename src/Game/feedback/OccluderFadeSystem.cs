@@ -5,6 +5,8 @@ using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Rendering;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Keeps the character in sight: a part marked <see cref="SeeThroughComponent"/> fades while a line from the
 /// camera to the character's feet, waist, shoulders or head passes through one of its meshes, and comes back once

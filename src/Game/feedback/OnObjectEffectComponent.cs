@@ -2,6 +2,8 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Particles;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Plays one effect on demand, bound in the scene to a button or an animation event: a template is cloned at the
 /// anchor on every call, an effect object of the scene is shown and replayed in place.

@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Marks a part of the scenery (a wing, the tail) that turns see-through while it stands between the camera and
 /// the player's character; every mesh under it fades together.

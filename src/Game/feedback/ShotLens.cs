@@ -1,6 +1,8 @@
 using Ostrel;
 using Tarmac.Platform.Cameras;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// Carries the start-up fitting of the main camera over to the shots. While a shot is live the camera brain writes
 /// the shot's lens onto the camera every frame, which would undo the fitting; so each shot's designed lens is

@@ -1,5 +1,8 @@
 using Ostrel;
+using Tarmac.Game.Gameplay;
 using Tarmac.Platform.Cameras;
+
+namespace Tarmac.Game.Feedback;
 
 /// <summary>Marks a virtual camera as the shot of one view (the player or the airplane); registered while enabled.</summary>
 public sealed class ShotRigComponent : RegisteredBehaviour<ShotRigComponent>

@@ -1,6 +1,8 @@
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// The developer panel of named haptics; it starts hidden and a button of the scene toggles it. It hides itself
 /// ahead of ordinary components, so it is hidden even inside tools that another component hides as it starts.

@@ -3,6 +3,8 @@ using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Feedback;
+
 /// <summary>
 /// One row of the haptics panel: a named haptic with its kind and cooldown, both tunable while the game runs.
 /// The name plays at most once per cooldown.

@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay;
+
 /// <summary>
 /// Reads a reference that the scene must set. A missing one is a set-up error, so it fails loudly with the
 /// object and field named instead of surfacing later as a null somewhere in a system.

@@ -1,6 +1,11 @@
 using Ostrel;
+using Tarmac.Game.DevTools;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Launch;
 
 /// <summary>
 /// The first system of every run. It forgets the listeners the previous run left in the signal hub, prepares the

@@ -3,6 +3,8 @@ using Tarmac.Platform.Animation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// The end-of-level panel: the win or the fail panel plays its animation, and both of its buttons restart the game.
 /// A win also moves the player on to the next level template.

@@ -1,7 +1,10 @@
 using Ostrel;
+using Tarmac.Game.Gameplay;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Launch;
 
 /// <summary>
 /// The settings panel: music, sound and haptics switches kept in the player record, and a volume slider beside music

@@ -2,6 +2,8 @@ using System.Globalization;
 using Ostrel;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>Clones the level template that the player's level picks, or the fixed one the scene asks for.</summary>
 public sealed class LevelSpawner : GameSystem
 {

@@ -1,5 +1,7 @@
 using Tarmac.Platform.Storage;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// The compact settings widget's two switches, each kept as an integer key of the store: 1 on, anything else off,
 /// and on while the key has never been written.

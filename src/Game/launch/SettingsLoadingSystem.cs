@@ -7,6 +7,8 @@ using Tarmac.Platform.Routines;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// Marks the first launch (vibration on, the first level recorded, the launch reported a second later), runs the
 /// settings bar that folds under its button and holds the vibration switch, and plays every gameplay haptic: one

@@ -1,6 +1,8 @@
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// The compact settings widget: a sound switch and a haptic switch kept in the store (see <see cref="SettingsData"/>),
 /// each change announced to whoever hosts the widget. Its close button is left to the host.

@@ -1,6 +1,8 @@
 using Ostrel;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// Keeps the compact settings widget in step with the player record, which the settings bar and the sound panel
 /// change: the widget's sound switch follows the panel's sound switch, its haptic switch the bar's vibration

@@ -2,6 +2,8 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// Draws the icon of a switch that is off in grey tones, on top of its "off" sprite, so the settings read at a
 /// glance. Each icon changes its own material: the scene gives them one shared gray material, and the level set-up

@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Launch;
+
 /// <summary>
 /// A volume slider's position as a mixer level: the position is the gain, so half way is −6 dB and a tenth −20 dB;
 /// the switch's off, and a slider at the very left, are the mixer's silence.

@@ -3,6 +3,8 @@ using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Tweens;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>
 /// The bob of the on-screen pointer, in cycles of one second. A cycle starts over the target's x and z at the
 /// arrow's own height; the arrow rises to the high end in half a second while its scale settles back to 1 in a

@@ -4,6 +4,8 @@ using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>
 /// Fades a hovering arrow while it covers the character on screen, so a pointer over the spot the player stands on
 /// never hides them; it comes back as soon as they part. Both are taken as upright boxes in the world, projected

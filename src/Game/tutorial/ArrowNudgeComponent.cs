@@ -2,6 +2,8 @@ using System.Numerics;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>
 /// Slides a floor arrow forward and back along its own +Z, so an arrow lying still at the player's feet still
 /// catches the eye. The slide eases at both ends and takes <see cref="period"/> seconds out and back.

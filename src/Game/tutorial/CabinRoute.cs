@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.Rendering;
+
+namespace Tarmac.Game.Tutorial;
 
 /// <summary>
 /// The way between the apron and the cabin is the ladder: a pointer at a goal on the other side of the fuselage

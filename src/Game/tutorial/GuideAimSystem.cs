@@ -1,5 +1,7 @@
 using Ostrel;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>
 /// Once the tutorial is over, aims the floor guide arrow at the next thing to do (a showing order, the money on the
 /// floor, a zone the wallet can pay for, the ladder zones, the hold, the belt), through the doorway when the goal

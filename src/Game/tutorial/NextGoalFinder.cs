@@ -1,6 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Tutorial;
 
 /// <summary>
 /// Reads the game the way a player reads the screen and names the next thing to do: serve a showing order, fetch

@@ -1,5 +1,8 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Tutorial;
 
 /// <summary>
 /// The waiting platform is fenced on three sides and open towards the airplane: a pointer at something on it (a

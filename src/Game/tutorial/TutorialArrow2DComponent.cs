@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>The on-screen arrow shown at a target's position while it has one.</summary>
 public sealed class TutorialArrow2DComponent : Behaviour
 {

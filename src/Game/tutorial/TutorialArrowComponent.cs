@@ -4,6 +4,8 @@ using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Tutorial;
+
 /// <summary>
 /// The floor guide arrow: rides with a point (normally the player) turned towards a goal while the goal is far,
 /// and hovers over the goal once the point is near. The primary pair, while set, takes over from the tutorial pair.

@@ -1,12 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Analytics;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Tutorial;
 
 /// <summary>
 /// Leads a first-time player through one airplane cycle in nine steps. It only watches the shared lists and zones:

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Tarmac.Desktop.Audio;
+using Tarmac.Game.Feedback.Sound;
 
 namespace Tarmac.Desktop.Tests.Audio;
 

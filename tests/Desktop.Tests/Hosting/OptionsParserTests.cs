@@ -1,5 +1,5 @@
 using Tarmac.Desktop.Hosting;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 
 namespace Tarmac.Desktop.Tests.Hosting;
 

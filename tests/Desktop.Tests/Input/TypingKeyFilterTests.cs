@@ -4,6 +4,7 @@ using Tarmac.Desktop.Input;
 using Tarmac.Desktop.Tests.Sound;
 using Tarmac.Desktop.Ui;
 using Tarmac.Game.Content;
+using Tarmac.Game.DevTools;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Input;
 using Tarmac.Platform.Objects;

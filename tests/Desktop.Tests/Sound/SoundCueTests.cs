@@ -1,5 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Feedback.Sound;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;

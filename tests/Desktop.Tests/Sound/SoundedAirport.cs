@@ -1,6 +1,7 @@
 using Ostrel;
 using Tarmac.Desktop.Audio;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback.Sound;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

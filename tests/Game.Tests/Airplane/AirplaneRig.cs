@@ -1,6 +1,12 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Scenes;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;

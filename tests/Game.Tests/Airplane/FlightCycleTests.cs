@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Airplane;

@@ -1,4 +1,6 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Airplane;

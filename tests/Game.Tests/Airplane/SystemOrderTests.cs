@@ -1,4 +1,7 @@
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Launch;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Airplane;
 
 namespace Tarmac.Game.Tests.Airplane;
 

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 
 namespace Tarmac.Game.Tests.Autoplay;
 

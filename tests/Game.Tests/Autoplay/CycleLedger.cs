@@ -1,4 +1,7 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Autoplay;

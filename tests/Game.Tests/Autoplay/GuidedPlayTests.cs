@@ -1,6 +1,9 @@
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Game.Tests.Content;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Passengers;
 
 namespace Tarmac.Game.Tests.Baggage;

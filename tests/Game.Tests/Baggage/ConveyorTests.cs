@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Passengers;
 using Tarmac.Platform.Tweens;
 using static Tarmac.Game.Tests.Baggage.BaggageHandlingTests;

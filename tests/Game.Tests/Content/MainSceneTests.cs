@@ -1,6 +1,14 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;

@@ -1,3 +1,4 @@
+using Tarmac.Game.DevTools;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Hosting;

@@ -1,4 +1,5 @@
 #if DEBUG
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Game.Tests.Airplane;
 using Tarmac.Platform.Input;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.DevTools;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

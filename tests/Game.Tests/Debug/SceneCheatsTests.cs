@@ -1,5 +1,6 @@
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.DevTools;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;

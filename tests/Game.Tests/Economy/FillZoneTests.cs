@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

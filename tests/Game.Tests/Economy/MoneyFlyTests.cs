@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Feedback;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Game.Tests.Food;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;

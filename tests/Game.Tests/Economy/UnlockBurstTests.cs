@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;

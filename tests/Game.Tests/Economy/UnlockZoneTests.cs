@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Signals;
 
 namespace Tarmac.Game.Tests.Economy;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Game.Tests.Food;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Signals;

@@ -1,3 +1,5 @@
+using Tarmac.Game.Feedback;
+
 namespace Tarmac.Game.Tests.Feedback;
 
 public sealed class AmountTextTests

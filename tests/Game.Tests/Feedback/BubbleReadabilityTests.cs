@@ -1,6 +1,9 @@
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Signals;

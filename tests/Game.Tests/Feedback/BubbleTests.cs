@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Food;
 using Tarmac.Platform.Objects;
 

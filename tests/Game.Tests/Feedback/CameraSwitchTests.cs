@@ -1,4 +1,6 @@
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Game.Tests.Airplane;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Scene;
 using Tarmac.Game.Content.Templates;
+using Tarmac.Game.DevTools;
+using Tarmac.Game.Feedback;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;

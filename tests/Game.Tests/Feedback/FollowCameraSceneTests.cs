@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Baggage;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

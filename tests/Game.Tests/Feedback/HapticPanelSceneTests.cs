@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Scene;
+using Tarmac.Game.DevTools;
+using Tarmac.Game.Feedback;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Maths;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Feedback;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Hosting;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;

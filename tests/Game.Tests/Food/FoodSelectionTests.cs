@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;

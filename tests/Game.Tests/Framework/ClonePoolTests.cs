@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Particles;

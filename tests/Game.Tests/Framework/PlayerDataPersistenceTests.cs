@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using MessagePack;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Storage;

@@ -1,3 +1,7 @@
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Food;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Framework;

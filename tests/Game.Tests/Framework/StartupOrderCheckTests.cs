@@ -1,5 +1,13 @@
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Feedback.Sound;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Launch;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 

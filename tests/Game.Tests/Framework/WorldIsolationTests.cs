@@ -1,5 +1,7 @@
 using Ostrel;
 using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Feedback.Sound;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;

@@ -1,3 +1,4 @@
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

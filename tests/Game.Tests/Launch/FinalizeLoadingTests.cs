@@ -1,5 +1,9 @@
 using Ostrel;
+using Tarmac.Game.DevTools;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Airplane;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 using Tarmac.Platform.Signals;

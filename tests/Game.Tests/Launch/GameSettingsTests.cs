@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Launch;
 using Tarmac.Platform.UI;
 using static Tarmac.Game.Tests.Launch.GameSettingsRig;
 

@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Objects;
 

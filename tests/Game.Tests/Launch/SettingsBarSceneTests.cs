@@ -1,6 +1,7 @@
 using Ostrel;
 using Tarmac.Game.Content;
 using Tarmac.Game.Content.Scene;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Game.Tests.Feedback;
 using Tarmac.Platform.Haptics;

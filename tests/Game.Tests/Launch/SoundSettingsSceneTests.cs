@@ -1,4 +1,6 @@
 using Ostrel;
+using Tarmac.Game.Feedback.Sound;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Maths;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback.Sound;
+using Tarmac.Game.Launch;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Maths;

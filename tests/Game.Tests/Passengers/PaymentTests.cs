@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Game.Tests.Food;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 
 namespace Tarmac.Game.Tests.Passengers;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Passengers;
 
 namespace Tarmac.Game.Tests.Passengers;
 

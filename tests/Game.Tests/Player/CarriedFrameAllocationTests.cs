@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Objects;
 using L = Tarmac.Game.Content.AirportLayout;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;

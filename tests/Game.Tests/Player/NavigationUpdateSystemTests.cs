@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Framework;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;

@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 
 namespace Tarmac.Game.Tests.Player;
 

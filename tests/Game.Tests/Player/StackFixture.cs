@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 

@@ -1,4 +1,5 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
 
 namespace Tarmac.Game.Tests.Saves;
 

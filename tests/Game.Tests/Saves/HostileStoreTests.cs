@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Ostrel;
-using Tarmac.Game.Autoplay;
+using Tarmac.Game.DevTools.Autoplay;
 using Tarmac.Game.Content;
 using Tarmac.Platform.Diagnostics;
 using Tarmac.Platform.Hosting;

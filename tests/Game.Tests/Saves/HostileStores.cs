@@ -1,6 +1,8 @@
 using System.Text;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Tutorial;
 
 namespace Tarmac.Game.Tests.Saves;
 

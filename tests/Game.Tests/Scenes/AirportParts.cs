@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using Tarmac.Platform.UI;

@@ -1,4 +1,7 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Player;
 
 namespace Tarmac.Game.Tests.Scenes;
 

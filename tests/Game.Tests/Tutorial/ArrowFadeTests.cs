@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Tests.Framework;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Hosting;
 using Tarmac.Platform.Objects;

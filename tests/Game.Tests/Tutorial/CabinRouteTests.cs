@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Tutorial;
 
 namespace Tarmac.Game.Tests.Tutorial;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Tests.Content;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 

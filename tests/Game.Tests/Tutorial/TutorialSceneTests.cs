@@ -1,6 +1,9 @@
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Game.Tests.Content;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Tutorial;

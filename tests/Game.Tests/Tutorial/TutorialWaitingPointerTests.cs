@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Tests.Tutorial;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Objects;
 

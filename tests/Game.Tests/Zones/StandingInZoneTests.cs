@@ -1,6 +1,11 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 

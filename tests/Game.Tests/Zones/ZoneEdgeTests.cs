@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 

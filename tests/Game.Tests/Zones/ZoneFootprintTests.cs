@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Game.Tests.Content;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Animation;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;

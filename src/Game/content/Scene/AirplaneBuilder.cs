@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Food;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 using L = Tarmac.Game.Content.AirportLayout;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Models;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using L = Tarmac.Game.Content.AirportLayout;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Gameplay.Baggage;
 using Tarmac.Platform.Objects;
 using L = Tarmac.Game.Content.AirportLayout;
 

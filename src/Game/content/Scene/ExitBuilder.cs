@@ -1,4 +1,5 @@
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Platform.Objects;
 using L = Tarmac.Game.Content.AirportLayout;
 

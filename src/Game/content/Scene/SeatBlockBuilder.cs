@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Content.Scene;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Launch;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 using Tarmac.Platform.UI;

@@ -1,5 +1,6 @@
 using Ostrel;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Launch;
 using Tarmac.Platform.Cameras;
 
 namespace Tarmac.Game.Content.Scene;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Templates;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Models;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Objects;
 using L = Tarmac.Game.Content.AirportLayout;
 

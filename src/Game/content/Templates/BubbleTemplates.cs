@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 using Tarmac.Platform.UI;

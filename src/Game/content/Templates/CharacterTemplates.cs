@@ -1,4 +1,5 @@
 using Tarmac.Game.Content.Models;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Content.Templates;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarmac.Game.Content.Kit;
 using Tarmac.Game.Content.Models;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 

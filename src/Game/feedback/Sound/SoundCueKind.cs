@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Feedback.Sound;
+
 /// <summary>The moments of play that make a sound; each has one clip, named in <see cref="SoundNames"/>.</summary>
 public enum SoundCueKind
 {

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Launch;
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+
+namespace Tarmac.Game.Feedback.Sound;
 
 /// <summary>
 /// The game's sound: a short cue for each moment a player should hear (an item picked up or put down, a coin, a

@@ -1,6 +1,8 @@
 using Tarmac.Platform.Audio;
 using Tarmac.Platform.Core;
 
+namespace Tarmac.Game.Feedback.Sound;
+
 /// <summary>
 /// The sounds the host brings to its world, by name. The desktop registers its synthesised clips here before the
 /// scene loads; a name nobody registered is simply not found, and the cue that wanted it stays silent.

@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Feedback.Sound;
+
 /// <summary>The names under which the game asks the host for its sounds.</summary>
 public static class SoundNames
 {

@@ -1,3 +1,4 @@
+
 namespace Ostrel;
 
 /// <summary>The game's configuration asset, one per game; read-only while the game runs.</summary>

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Baggage;
+using Tarmac.Game.Gameplay.Food;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
+using Tarmac.Game.Tutorial;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;

@@ -1,3 +1,5 @@
+using Tarmac.Game.Gameplay.Economy;
+
 namespace Ostrel;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Tutorial;
 
 namespace Ostrel;
 

@@ -1,3 +1,4 @@
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Platform.Signals;
 
 namespace Ostrel;

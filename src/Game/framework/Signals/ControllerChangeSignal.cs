@@ -1,3 +1,4 @@
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Signals;
 
 namespace Ostrel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 

@@ -1,3 +1,4 @@
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Platform.Signals;
 
 namespace Ostrel;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
+
+namespace Tarmac.Game.Gameplay.Airplane;
 
 /// <summary>
 /// The airplane at the gate: its ladder and hold door with their angles, the zones at the ladder and the hold,

@@ -1,11 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Platform.Analytics;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
+
+namespace Tarmac.Game.Gameplay.Airplane;
 
 /// <summary>
 /// The ladder's two fill zones: the lower one starts a boarding, the raise one (inside the cabin, after a landing)

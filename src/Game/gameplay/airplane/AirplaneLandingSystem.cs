@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Airplane;
 
 /// <summary>
 /// Brings the hidden ground back under the airplane when the flight ends: a fixed pause, then the ground

@@ -1,5 +1,7 @@
 using Ostrel;
 
+namespace Tarmac.Game.Gameplay.Airplane;
+
 /// <summary>Publishes the scene's airplane; it comes before every system that reads it.</summary>
 [Provides(nameof(GameData.Airplane))]
 public sealed class AirplaneLoadingSystem : GameSystem

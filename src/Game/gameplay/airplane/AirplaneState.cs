@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Gameplay.Airplane;
+
 /// <summary>The airplane's phases, announced on <c>AirplaneStateSignal</c>.</summary>
 public enum AirplaneState
 {

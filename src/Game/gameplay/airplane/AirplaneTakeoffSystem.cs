@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Airplane;
 
 /// <summary>
 /// Takes off once a boarding is over: nobody still walking to a seat, a bag in the hold for every seated

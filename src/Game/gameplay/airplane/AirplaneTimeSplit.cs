@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarmac.Game.Gameplay.Airplane;
+
 /// <summary>
 /// Splits a takeoff's or a landing's moving time between the runway roll and the air part, in proportion to the
 /// roll's share of the whole distance (x: roll length, y: full distance).

@@ -1,6 +1,8 @@
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Airplane;
+
 /// <summary>The main camera, where the takeoff and landing play their camera overlay.</summary>
 internal static class MainCamera
 {

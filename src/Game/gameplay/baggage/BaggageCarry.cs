@@ -1,9 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Baggage;
 
 /// <summary>Puts a bag on top of the character's carried tower and flies it there.</summary>
 internal static class BaggageCarry

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Baggage;
 
 /// <summary>
 /// Stows the carried bags in the hold's slots, a layer at a time, while nobody waits on the platform. A player who

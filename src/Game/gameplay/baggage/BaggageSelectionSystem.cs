@@ -1,5 +1,8 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Gameplay.Baggage;
 
 /// <summary>Picks bags up from the floor onto the carried tower, once every waiting passenger has boarded.</summary>
 [Needs(nameof(GameData.Player))]

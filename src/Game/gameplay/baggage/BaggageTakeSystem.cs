@@ -1,6 +1,8 @@
 using Ostrel;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Baggage;
+
 /// <summary>
 /// Takes every bag out of the hold onto the carried tower, once the next passengers wait on the platform; a player
 /// already standing in the zone gets them the moment they do.

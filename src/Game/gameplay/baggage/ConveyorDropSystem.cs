@@ -1,6 +1,10 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+
+namespace Tarmac.Game.Gameplay.Baggage;
 
 /// <summary>
 /// Hands every carried bag to the conveyor when the player touches its drop zone while the next passengers wait,

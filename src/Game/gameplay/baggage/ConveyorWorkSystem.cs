@@ -1,8 +1,11 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
+
+namespace Tarmac.Game.Gameplay.Baggage;
 
 /// <summary>
 /// Runs the belt: every step shifts each slot one place along and wraps the last to the first. Bags waiting at the

@@ -7,6 +7,8 @@ using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Gameplay.Economy;
+
 /// <summary>
 /// A patch of floor with a ring that fills while the player stands in it. Full, it empties at once and announces
 /// itself on <see cref="SignalFillZone"/>; left early, it drains back at its own speed and a return continues from

@@ -3,6 +3,8 @@ using Ostrel;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Tweens;
 
+namespace Tarmac.Game.Gameplay.Economy;
+
 /// <summary>
 /// Money left on the cabin floor is not missed: a bill that has landed within <see cref="radius"/> of the player, on
 /// the player's own level, slides towards the character faster and faster until the character touches it and the

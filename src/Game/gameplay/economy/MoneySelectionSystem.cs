@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+
+namespace Tarmac.Game.Gameplay.Economy;
 
 /// <summary>Money pickup: a money object the player touches is gone and credits the wallet with <see cref="moneyAmount"/>.</summary>
 [Needs(nameof(GameData.Player))]

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Economy;
 
 /// <summary>
 /// The wallet: applies every change that arrives on <see cref="MoneyChangeSignal"/>, saves the record at once

@@ -1,6 +1,8 @@
 using Ostrel;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Economy;
+
 /// <summary>
 /// An unlock zone: a patch of floor that takes money and, once paid, opens its model (new seats, terminal
 /// furniture). The zone root's name keys its stored remainder, so it must be unique in the scene. Registered while enabled.

@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Gameplay.Economy;
+
 /// <summary>The stored state of one unlock zone, saved with the player record.</summary>
 public sealed class UnlockData
 {

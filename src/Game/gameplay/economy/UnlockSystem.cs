@@ -1,11 +1,16 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Analytics;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Economy;
 
 /// <summary>
 /// Buying the airport's growth: while the player stands in an offered unlock zone, the wallet drains into it in

@@ -1,5 +1,8 @@
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
+
+namespace Tarmac.Game.Gameplay.Food;
 
 /// <summary>One food kind on offer: what it is, the item a table gives, and its icon in order bubbles.</summary>
 public sealed class FoodData

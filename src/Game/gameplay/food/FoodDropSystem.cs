@@ -1,10 +1,14 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Passengers;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
+
+namespace Tarmac.Game.Gameplay.Food;
 
 /// <summary>
 /// Serving: standing in a seat's serving trigger hands the carried items of the ordered kind to that seat's

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Feedback;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Passengers;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
+
+namespace Tarmac.Game.Gameplay.Food;
 
 /// <summary>
 /// In-flight orders. At <see cref="AirplaneState.Flight"/> every seated passenger is given a food kind and an

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game.Gameplay.Food;
 
 /// <summary>
 /// Food pickup: each time a food table's zone fills, one item of the table's kind flies onto the top of the

@@ -1,5 +1,8 @@
 using Ostrel;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Gameplay.Food;
 
 /// <summary>A food table in the cabin: the kind it gives, its pickup zone and where a new item appears; registered while enabled.</summary>
 public sealed class TableFoodComponent : RegisteredBehaviour<TableFoodComponent>

@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>The points where leaving passengers walk out of the airport.</summary>
 public sealed class ExitComponent : Behaviour
 {

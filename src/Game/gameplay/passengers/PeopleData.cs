@@ -1,4 +1,7 @@
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
+
+namespace Tarmac.Game.Gameplay.Passengers;
 
 /// <summary>
 /// One passenger, from the platform to the seat and out to an exit. It sits in exactly one of the four

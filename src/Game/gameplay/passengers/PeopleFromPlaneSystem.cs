@@ -1,6 +1,8 @@
 using System.Numerics;
 using Random = Tarmac.Platform.Maths.Random;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>Walks leaving passengers from beside their seat to an exit, where they vanish.</summary>
 public sealed class PeopleFromPlaneSystem : PeopleWalkSystem
 {

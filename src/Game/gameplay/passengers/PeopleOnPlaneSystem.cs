@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>Walks boarding passengers from the platform to the stand point beside their seat and sits them down.</summary>
 public sealed class PeopleOnPlaneSystem : PeopleWalkSystem
 {

@@ -5,6 +5,8 @@ using Tarmac.Platform.Signals;
 using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>
 /// A served passenger pays: each money object is thrown in an arc from the passenger onto the cabin floor,
 /// on the line of the payment point nearest the player, spread along the cabin from the passenger onwards.

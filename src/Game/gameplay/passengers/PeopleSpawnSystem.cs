@@ -1,8 +1,12 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
 using Random = Tarmac.Platform.Maths.Random;
+
+namespace Tarmac.Game.Gameplay.Passengers;
 
 /// <summary>
 /// Puts one passenger per active seat on the platform, scattered inside its borders and kept apart, each with a

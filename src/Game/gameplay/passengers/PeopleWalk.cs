@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>The walking step both passenger walks share: head for the target until close enough, then stop.</summary>
 internal static class PeopleWalk
 {

@@ -1,5 +1,7 @@
 using Ostrel;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>
 /// A walking stage of the passengers: every frame each passenger of one list takes its stage's step. Passengers
 /// leave the list as they arrive, so each frame walks a copy of it.

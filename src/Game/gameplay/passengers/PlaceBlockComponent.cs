@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>A block of seats side by side, with the serving marker shown while one of its passengers has an order ready.</summary>
 public sealed class PlaceBlockComponent : Behaviour
 {

@@ -1,5 +1,7 @@
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>One seat: the stand point in the aisle beside it and the anchor a seated passenger hangs on.</summary>
 public sealed class PlaceComponent : Behaviour
 {

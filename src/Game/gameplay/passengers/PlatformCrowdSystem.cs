@@ -1,5 +1,7 @@
 using Ostrel;
 
+namespace Tarmac.Game.Gameplay.Passengers;
+
 /// <summary>
 /// Lets the player through the crowd waiting on the fenced platform: while the player stands inside the fence, the
 /// waiting passengers give way (their colliders are off), so a full platform can never shut the player in, away from

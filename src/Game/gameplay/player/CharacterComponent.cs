@@ -4,6 +4,8 @@ using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>The player character and every passenger: its body, animator, navigation agent, collider and anchor points.</summary>
 public sealed class CharacterComponent : Behaviour
 {

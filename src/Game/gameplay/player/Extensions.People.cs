@@ -1,5 +1,7 @@
 using Tarmac.Platform.Animation;
 
+namespace Tarmac.Game;
+
 public static partial class Extensions
 {
     /// <summary>The pose name that stands for no pose at all; it is never a parameter.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Tweens;
+
+namespace Tarmac.Game;
 
 /// <summary>Shared gameplay helpers: the carried stack's removal, the item flight and arc midpoints.</summary>
 public static partial class Extensions

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// One carriable item: a bag, a burger or a cola. Items stack by parenting each onto the
 /// <see cref="StackPoint"/> of the one below.

@@ -1,3 +1,5 @@
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>What a carriable item is.</summary>
 public enum ItemType
 {

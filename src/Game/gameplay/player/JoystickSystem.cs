@@ -5,6 +5,8 @@ using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// The game's own floating joystick: a press off the UI shows the base under the finger, and the drag from the
 /// press point becomes a unit direction on the ground plane (or zero inside the dead zone) in

@@ -2,6 +2,8 @@ using Ostrel;
 using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Signals;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// Rebuilds every active walkable surface at start and whenever the level changes shape (a zone opens, the
 /// ladder comes down), so the passengers' agents walk what is there now. At start the build is done at once;

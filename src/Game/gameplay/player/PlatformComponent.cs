@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>The passengers' waiting platform at the gate: where new passengers are placed, in its local space.</summary>
 public sealed class PlatformComponent : Behaviour
 {

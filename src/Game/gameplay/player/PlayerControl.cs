@@ -5,6 +5,8 @@ using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Physics;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// The older controller: eases a character-controller body along <see cref="GameData.Joystick"/> each frame, with
 /// its own gravity. It is also what steps the floor guide arrow every frame, so a scene keeps it even without

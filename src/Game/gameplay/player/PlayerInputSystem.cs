@@ -3,6 +3,8 @@ using Ostrel;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.UI;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// Copies the on-screen joystick widget's two axes into <see cref="GameData.Direction"/> as (horizontal, 0, vertical),
 /// unnormalised. Without a widget set in the scene it looks for one each frame until it finds it.

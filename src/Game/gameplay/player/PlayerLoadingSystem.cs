@@ -1,6 +1,8 @@
 using Ostrel;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>Finds the player character by its tag and publishes it as <see cref="GameData.Player"/>.</summary>
 [Provides(nameof(GameData.Player))]
 public sealed class PlayerLoadingSystem : GameSystem

@@ -3,6 +3,8 @@ using Ostrel;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// Runs the player character in the physics step along <see cref="GameData.Direction"/>: full speed whatever the
 /// stick's tilt, slower while carrying, turned to face the stick, and stopped at once (but still falling) when it

@@ -3,6 +3,8 @@ using Ostrel;
 using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// Keeps the carried stack inside the room its base is in (the cabin): after the sway and the flights have moved the
 /// items, each item from the bottom up that would reach through a wall or an end is moved back in, and the items

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarmac.Platform.Objects;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// A room the carried stack must stay inside while its base is in it, such as the airplane's cabin: a box in this
 /// object's space between two side walls, a rear and a front end, open at the top, with an opening in the +X wall

@@ -5,6 +5,8 @@ using Tarmac.Platform.Maths;
 using Tarmac.Platform.Objects;
 using Random = Tarmac.Platform.Maths.Random;
 
+namespace Tarmac.Game.Gameplay.Player;
+
 /// <summary>
 /// Makes a tall carried stack lean round a slowly turning circle and tremble: each item is drawn towards an offset
 /// that grows with its place in the stack, and since every item hangs on the one below the offsets add up.
