@@ -39,8 +39,8 @@ public sealed class FileKeyValueStore : KeyValueStore
     private readonly StoreFileFormat format = new();
     private readonly byte[] folderName;
     private readonly string tempPath;
-    // Made once: the file is written in one call, so the stream needs no buffer of its own.
-    private readonly FileStreamOptions writeOptions = PrivateFileOptions(bufferSize: 0);
+    private readonly DurableFileWriter mainFile;
+    private readonly DurableFileWriter largeFile;
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
@@ -52,9 +52,9 @@ public sealed class FileKeyValueStore : KeyValueStore
     // The long values as the file of long values last had them (the same string objects), to tell a change.
     private readonly Dictionary<string, string> lastLarge = new(StringComparer.Ordinal);
     private readonly List<string> shrunk = [];
-    private readonly Func<string, string, bool> isSmall;
-    private readonly Func<string, string, bool> isLarge;
-    private readonly Func<string, string, bool> isLargeOrShrunk;
+    private readonly Func<string, int, bool> isSmall;
+    private readonly Func<string, int, bool> isLarge;
+    private readonly Func<string, int, bool> isLargeOrShrunk;
     private bool largeNeedsWrite;
     private bool writerRunning;
     private Task? writer;
@@ -72,9 +72,13 @@ public sealed class FileKeyValueStore : KeyValueStore
         tempPath = path + TempSuffix;
         largePath = Path.Combine(this.directory, LargeFileName);
         largeTempPath = largePath + TempSuffix;
-        isSmall = static (_, value) => value.Length <= LargeValueChars;
-        isLarge = static (_, value) => value.Length > LargeValueChars;
-        isLargeOrShrunk = (key, value) => value.Length > LargeValueChars || shrunk.Contains(key);
+        // The file is written in one call, so a stream needs no buffer of its own.
+        var streamOptions = PrivateFileOptions(bufferSize: 0);
+        mainFile = new DurableFileWriter(path, tempPath, folderName, streamOptions);
+        largeFile = new DurableFileWriter(largePath, largeTempPath, folderName, streamOptions);
+        isSmall = static (_, length) => length <= LargeValueChars;
+        isLarge = static (_, length) => length > LargeValueChars;
+        isLargeOrShrunk = (key, length) => length > LargeValueChars || shrunk.Contains(key);
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -127,16 +131,16 @@ public sealed class FileKeyValueStore : KeyValueStore
             return;
         var largeChanged = PlanLarge();
         buffer.ResetWrittenCount();
-        format.Write(buffer, Strings, Ints, isSmall, includeInts: true);
+        format.Write(buffer, Strings, Texts, Ints, isSmall, includeInts: true);
         if (largeChanged)
         {
             largeBuffer.ResetWrittenCount();
-            format.Write(largeBuffer, Strings, Ints, isLargeOrShrunk, includeInts: false);
+            format.Write(largeBuffer, Strings, Texts, Ints, isLargeOrShrunk, includeInts: false);
         }
         if (shrunk.Count > 0)
         {
             largeAfterBuffer.ResetWrittenCount();
-            format.Write(largeAfterBuffer, Strings, Ints, isLarge, includeInts: false);
+            format.Write(largeAfterBuffer, Strings, Texts, Ints, isLarge, includeInts: false);
         }
         if (!writesInBackground)
         {
@@ -146,10 +150,10 @@ public sealed class FileKeyValueStore : KeyValueStore
                 // main file wins where both hold a key, and a value moving into it stays in the long file until
                 // the main file has it.
                 if (largeChanged)
-                    WriteFile(largePath, largeTempPath, largeBuffer.WrittenSpan);
-                WriteFile(path, tempPath, buffer.WrittenSpan);
+                    WriteFile(largeFile, largeBuffer.WrittenSpan);
+                WriteFile(mainFile, buffer.WrittenSpan);
                 if (shrunk.Count > 0)
-                    WriteFile(largePath, largeTempPath, largeAfterBuffer.WrittenSpan);
+                    WriteFile(largeFile, largeAfterBuffer.WrittenSpan);
                 if (largeChanged)
                     RememberLarge();
                 lastWriteError = null;
@@ -197,7 +201,8 @@ public sealed class FileKeyValueStore : KeyValueStore
                 changed = true;
         }
         foreach (var (key, _) in lastLarge)
-            if (Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars)
+            // Texts are never long: one that took a long value's key moves it to the main file.
+            if ((Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars) || Texts.ContainsKey(key))
                 shrunk.Add(key);
         return changed || count != lastLarge.Count || shrunk.Count > 0;
     }
@@ -244,10 +249,10 @@ public sealed class FileKeyValueStore : KeyValueStore
             try
             {
                 if (snapshot.Large != null)
-                    WriteFile(largePath, largeTempPath, snapshot.Large);
-                WriteFile(path, tempPath, snapshot.Main);
+                    WriteFile(largeFile, snapshot.Large);
+                WriteFile(mainFile, snapshot.Main);
                 if (snapshot.LargeAfter != null)
-                    WriteFile(largePath, largeTempPath, snapshot.LargeAfter);
+                    WriteFile(largeFile, snapshot.LargeAfter);
             }
             catch (Exception e)
             {
@@ -258,19 +263,9 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
     }
 
-    private void WriteFile(string target, string temp, ReadOnlySpan<byte> contents)
+    private void WriteFile(DurableFileWriter file, ReadOnlySpan<byte> contents)
     {
-        // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
-        File.Delete(temp);
-        using (var stream = new FileStream(temp, writeOptions))
-        {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeReplace?.Invoke();
-        File.Move(temp, target, overwrite: true);
-        // The rename is only durable once the folder is synced too.
-        SyncFolder();
+        file.Write(contents, BeforeReplace);
         Interlocked.Increment(ref writes);
     }
 
