@@ -10,9 +10,10 @@ namespace Ostrel;
 /// template shows it again with the template's own local pose, so its behaviours get <c>OnDisable</c> and
 /// <c>OnEnable</c> as a fresh clone's would and a burst replays. After warm-up, taking a clone allocates nothing.
 /// A pool made with <c>restoreAsBuilt</c> is for clones that are moved, retagged and tweened while in use (money,
-/// food): a returned clone loses its tweens as a destroyed one would, and a reused one gets back the parents,
-/// local poses, active flags and tags its objects were built with. State a behaviour keeps beyond those is its
-/// own to reset in <c>OnEnable</c>; children of other clones hung on it are its user's to take off first.
+/// food, bags): a returned clone loses its tweens as a destroyed one would, and a reused one gets new ids (see
+/// <c>GameObject.RenewIds</c>) and back the parents, local poses, active flags and tags its objects were built
+/// with. State a behaviour keeps beyond those is its user's to reset, and so are children of other clones hung
+/// on it.
 /// </summary>
 public sealed class ClonePool
 {
@@ -166,10 +167,14 @@ public sealed class ClonePool
         }
     }
 
+    // New ids too: what sorts by creation then sorts the clone shown again after everything made before, as it
+    // would a fresh clone.
     private void Restore(GameObject clone)
     {
-        if (built.TryGetValue(clone, out var snapshot))
-            snapshot.Restore();
+        if (!built.TryGetValue(clone, out var snapshot))
+            return;
+        clone.RenewIds();
+        snapshot.Restore();
     }
 
     // An inactive root: parked clones are out of the scene's searches and draw nothing.
