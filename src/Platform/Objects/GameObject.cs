@@ -44,7 +44,15 @@ public sealed class GameObject
         var items = IdRenewal.Items;
         items.Clear();
         CollectIds(transform, items);
-        items.Sort(IdRenewal.ByOldId);
+        // By hand: a clone holds tens of objects, and List.Sort would make a delegate of its comparer.
+        for (var i = 1; i < items.Count; i++)
+        {
+            var entry = items[i];
+            var j = i - 1;
+            for (; j >= 0 && items[j].OldId > entry.OldId; j--)
+                items[j + 1] = items[j];
+            items[j + 1] = entry;
+        }
         for (var i = 0; i < items.Count; i++)
         {
             var id = world.NextId();
