@@ -160,6 +160,30 @@ public sealed class ClonePoolTests
     }
 
     [Fact]
+    public void Reusing_a_clone_put_back_as_built_allocates_nothing_once_warm()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool(restoreAsBuilt: true);
+        var cabin = new GameObject("Cabin").transform;
+        void Cycle()
+        {
+            var bill = pool.Take(Bill, cabin);
+            bill.tag = GameObject.Untagged;
+            bill.transform.TweenLocalMoveY(2f, 1f);
+            world.Tick(0.1f);
+            pool.Return(bill);
+        }
+        for (var i = 0; i < 3; i++)
+            Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, pool.ParkedCount);
+    }
+
+    [Fact]
     public void A_clone_its_user_hid_is_parked_all_the_same_and_a_second_return_parks_it_once()
     {
         new World().MakeCurrent();
