@@ -44,6 +44,10 @@ public sealed class ClonePool
         }
     }
 
+    /// <summary>Whether <paramref name="clone"/> is one of this pool's, hidden and waiting to be shown again.</summary>
+    public bool IsParked(GameObject clone) =>
+        !clone.isDestroyed && owners.ContainsKey(clone) && shelf != null && ReferenceEquals(clone.transform.parent, shelf.transform);
+
     /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
     public GameObject Take(Template template, Transform? parent = null)
     {
