@@ -14,12 +14,12 @@ namespace Tarmac.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
-/// values and one writer task writes the snapshots in order (one of the small file alone is skipped when a newer
-/// one follows it); <see cref="WaitForWrites"/>
-/// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
-/// the next <see cref="Flush"/>.
+/// values, into buffers used again once written, and one writer on the thread pool writes the snapshots in order
+/// (one of the small file alone is skipped when a newer one follows it); <see cref="WaitForWrites"/> is for the
+/// exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from the next
+/// <see cref="Flush"/>.
 /// </remarks>
-public sealed class FileKeyValueStore : KeyValueStore
+public sealed class FileKeyValueStore : KeyValueStore, IThreadPoolWorkItem
 {
     public const string FileName = "prefs.json";
     private const string TempSuffix = ".tmp";
@@ -57,7 +57,10 @@ public sealed class FileKeyValueStore : KeyValueStore
     private readonly Func<string, int, bool> isLargeOrShrunk;
     private bool largeNeedsWrite;
     private bool writerRunning;
-    private Task? writer;
+    // Set while no writer runs; the exit waits on it.
+    private readonly ManualResetEventSlim writerIdle = new(initialState: true);
+    // Buffers of snapshots already written, handed out again so that a background write allocates nothing.
+    private readonly Stack<StoreBytes> spareBytes = new();
     private int writes;
     private int writesSeen;
     private volatile bool retryNeeded;
@@ -166,22 +169,28 @@ public sealed class FileKeyValueStore : KeyValueStore
             }
             return;
         }
-        var snapshot = new StoreSnapshot(largeChanged ? largeBuffer.WrittenSpan.ToArray() : null, buffer.WrittenSpan.ToArray(),
-            shrunk.Count > 0 ? largeAfterBuffer.WrittenSpan.ToArray() : null);
         if (largeChanged)
             RememberLarge();
         MarkClean();
         lock (writeGate)
         {
+            var snapshot = new StoreSnapshot(largeChanged ? Copy(largeBuffer.WrittenSpan) : null, Copy(buffer.WrittenSpan),
+                shrunk.Count > 0 ? Copy(largeAfterBuffer.WrittenSpan) : null);
             // A snapshot of the main file alone is overtaken by a newer one; the long values' writes all happen.
             if (snapshot.MainOnly && pending.Count > 0 && pending[^1].MainOnly)
+            {
+                Release(pending[^1]);
                 pending[^1] = snapshot;
+            }
             else
+            {
                 pending.Add(snapshot);
+            }
             if (!writerRunning)
             {
                 writerRunning = true;
-                writer = Task.Run(WriteSnapshots);
+                writerIdle.Reset();
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
             }
         }
     }
@@ -219,17 +228,30 @@ public sealed class FileKeyValueStore : KeyValueStore
     /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
     public void WaitForWrites()
     {
-        while (true)
-        {
-            Task? running;
-            lock (writeGate)
-                running = writerRunning ? writer : null;
-            if (running == null)
-                break;
-            running.Wait();
-        }
+        writerIdle.Wait();
         ReportWriterFailures();
     }
+
+    // Under the write gate.
+    private StoreBytes Copy(ReadOnlySpan<byte> contents)
+    {
+        var bytes = spareBytes.Count > 0 ? spareBytes.Pop() : new StoreBytes();
+        bytes.CopyFrom(contents);
+        return bytes;
+    }
+
+    // Under the write gate.
+    private void Release(StoreSnapshot snapshot)
+    {
+        if (snapshot.Large != null)
+            spareBytes.Push(snapshot.Large);
+        spareBytes.Push(snapshot.Main);
+        if (snapshot.LargeAfter != null)
+            spareBytes.Push(snapshot.LargeAfter);
+    }
+
+    // The writer, queued on the thread pool without a task so that starting it allocates nothing.
+    void IThreadPoolWorkItem.Execute() => WriteSnapshots();
 
     private void WriteSnapshots()
     {
@@ -241,6 +263,7 @@ public sealed class FileKeyValueStore : KeyValueStore
                 if (pending.Count == 0)
                 {
                     writerRunning = false;
+                    writerIdle.Set();
                     return;
                 }
                 snapshot = pending[0];
@@ -249,10 +272,10 @@ public sealed class FileKeyValueStore : KeyValueStore
             try
             {
                 if (snapshot.Large != null)
-                    WriteFile(largeFile, snapshot.Large);
-                WriteFile(mainFile, snapshot.Main);
+                    WriteFile(largeFile, snapshot.Large.Span);
+                WriteFile(mainFile, snapshot.Main.Span);
                 if (snapshot.LargeAfter != null)
-                    WriteFile(largeFile, snapshot.LargeAfter);
+                    WriteFile(largeFile, snapshot.LargeAfter.Span);
             }
             catch (Exception e)
             {
@@ -260,6 +283,8 @@ public sealed class FileKeyValueStore : KeyValueStore
                 writerFailures.Enqueue(e.Message);
                 retryNeeded = true;
             }
+            lock (writeGate)
+                Release(snapshot);
         }
     }
 

@@ -249,6 +249,37 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_steady_run_of_background_writes_allocates_nothing_on_the_game_thread()
+    {
+        var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
+        void Write(int i)
+        {
+            store.SetString("saveKey", (i % 2 == 0 ? "gqhNb25leQ+/AA==" : "gqhNb25leQ+/AQ==").AsSpan());
+            store.SetInt("coins", i);
+            store.Flush();
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Write(i);
+            store.WaitForWrites();
+        }
+
+        var allocated = 0L;
+        for (var i = 5; i < 15; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Write(i);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            store.WaitForWrites();
+        }
+
+        Assert.Equal(0L, allocated);
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(("gqhNb25leQ+/AA==", 14), (reopened.GetString("saveKey"), reopened.GetInt("coins")));
+        Assert.Empty(store.Problems);
+    }
+
+    [Fact]
     public void A_temp_file_that_cannot_be_replaced_is_reported_and_the_values_are_written_once_it_can()
     {
         var store = new FileKeyValueStore(folder.Path);
