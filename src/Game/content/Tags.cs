@@ -1,4 +1,3 @@
-
 namespace Tarmac.Game.Content;
 
 /// <summary>The tags the scene gives its objects and the systems compare against.</summary>

@@ -3,7 +3,7 @@ using Tarmac.Platform.Objects;
 
 namespace Tarmac.Game.Feedback;
 
-/// <summary>One bubble request: what a target should show. Made per dispatch and kept by nobody.</summary>
+/// <summary>One bubble request: what a target should show. Reused from one dispatch to the next and kept by nobody.</summary>
 public sealed class BubbleUITransferData
 {
     public BubbleUIType Type;

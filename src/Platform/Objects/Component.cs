@@ -1,4 +1,3 @@
-
 namespace Tarmac.Platform.Objects;
 
 /// <summary>A part of a <see cref="GameObject"/>. Plain components hold data; <see cref="Behaviour"/> adds the lifecycle.</summary>

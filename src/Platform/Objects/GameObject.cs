@@ -31,6 +31,49 @@ public sealed class GameObject
         world.Objects.AddRoot(transform);
     }
 
+    /// <summary>
+    /// Gives this object, everything under it and all their components new ids after every id given so far,
+    /// keeping their order among themselves: the ids a fresh clone of the same template would get, so that what
+    /// sorts by creation (contacts, colliders, behaviours) sorts a clone shown again from a pool as it would a
+    /// fresh one. Only while the object is inactive in its hierarchy, when no sorted list holds it.
+    /// </summary>
+    public void RenewIds()
+    {
+        if (activeInHierarchy)
+            throw new InvalidOperationException($"'{name}' is active; only an inactive object can take new ids.");
+        var items = IdRenewal.Items;
+        items.Clear();
+        CollectIds(transform, items);
+        // By hand: a clone holds tens of objects, and List.Sort would make a delegate of its comparer.
+        for (var i = 1; i < items.Count; i++)
+        {
+            var entry = items[i];
+            var j = i - 1;
+            for (; j >= 0 && items[j].OldId > entry.OldId; j--)
+                items[j + 1] = items[j];
+            items[j + 1] = entry;
+        }
+        for (var i = 0; i < items.Count; i++)
+        {
+            var id = world.NextId();
+            if (items[i].Target is GameObject go)
+                go.instanceId = id;
+            else
+                ((Component)items[i].Target).instanceId = id;
+        }
+        items.Clear();
+    }
+
+    private static void CollectIds(Transform t, List<IdRenewal.Entry> into)
+    {
+        var go = t.gameObject;
+        into.Add(new IdRenewal.Entry(go.instanceId, go));
+        for (var i = 0; i < go.components.Count; i++)
+            into.Add(new IdRenewal.Entry(go.components[i].instanceId, go.components[i]));
+        for (var i = 0; i < t.childCount; i++)
+            CollectIds(t.GetChild(i), into);
+    }
+
     public string name { get; set; }
 
     public string tag { get; set; } = Untagged;
@@ -39,7 +82,7 @@ public sealed class GameObject
 
     public Transform transform { get; }
 
-    public long instanceId { get; }
+    public long instanceId { get; private set; }
 
     public bool isDestroyed { get; private set; }
 

@@ -14,12 +14,12 @@ namespace Tarmac.Platform.Storage;
 /// </summary>
 /// <remarks>
 /// Flushing to disk takes milliseconds. With <c>writeInBackground</c> the frame only takes a snapshot of the
-/// values and one writer task writes the snapshots in order (one of the small file alone is skipped when a newer
-/// one follows it); <see cref="WaitForWrites"/>
-/// is for the exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from
-/// the next <see cref="Flush"/>.
+/// values, into buffers used again once written, and one writer on the thread pool writes the snapshots in order
+/// (one of the small file alone is skipped when a newer one follows it); <see cref="WaitForWrites"/> is for the
+/// exit. The game still sees one thread: nothing of the writer reaches it but problems, reported from the next
+/// <see cref="Flush"/>.
 /// </remarks>
-public sealed class FileKeyValueStore : KeyValueStore
+public sealed class FileKeyValueStore : KeyValueStore, IThreadPoolWorkItem
 {
     public const string FileName = "prefs.json";
     private const string TempSuffix = ".tmp";
@@ -39,8 +39,8 @@ public sealed class FileKeyValueStore : KeyValueStore
     private readonly StoreFileFormat format = new();
     private readonly byte[] folderName;
     private readonly string tempPath;
-    // Made once: the file is written in one call, so the stream needs no buffer of its own.
-    private readonly FileStreamOptions writeOptions = PrivateFileOptions(bufferSize: 0);
+    private readonly DurableFileWriter mainFile;
+    private readonly DurableFileWriter largeFile;
     private readonly Lock writeGate = new();
     private readonly ConcurrentQueue<string> writerFailures = new();
     private string? lastWriteError;
@@ -52,12 +52,15 @@ public sealed class FileKeyValueStore : KeyValueStore
     // The long values as the file of long values last had them (the same string objects), to tell a change.
     private readonly Dictionary<string, string> lastLarge = new(StringComparer.Ordinal);
     private readonly List<string> shrunk = [];
-    private readonly Func<string, string, bool> isSmall;
-    private readonly Func<string, string, bool> isLarge;
-    private readonly Func<string, string, bool> isLargeOrShrunk;
+    private readonly Func<string, int, bool> isSmall;
+    private readonly Func<string, int, bool> isLarge;
+    private readonly Func<string, int, bool> isLargeOrShrunk;
     private bool largeNeedsWrite;
     private bool writerRunning;
-    private Task? writer;
+    // Set while no writer runs; the exit waits on it.
+    private readonly ManualResetEventSlim writerIdle = new(initialState: true);
+    // Buffers of snapshots already written, handed out again so that a background write allocates nothing.
+    private readonly Stack<StoreBytes> spareBytes = new();
     private int writes;
     private int writesSeen;
     private volatile bool retryNeeded;
@@ -72,9 +75,13 @@ public sealed class FileKeyValueStore : KeyValueStore
         tempPath = path + TempSuffix;
         largePath = Path.Combine(this.directory, LargeFileName);
         largeTempPath = largePath + TempSuffix;
-        isSmall = static (_, value) => value.Length <= LargeValueChars;
-        isLarge = static (_, value) => value.Length > LargeValueChars;
-        isLargeOrShrunk = (key, value) => value.Length > LargeValueChars || shrunk.Contains(key);
+        // The file is written in one call, so a stream needs no buffer of its own.
+        var streamOptions = PrivateFileOptions(bufferSize: 0);
+        mainFile = new DurableFileWriter(path, tempPath, folderName, streamOptions);
+        largeFile = new DurableFileWriter(largePath, largeTempPath, folderName, streamOptions);
+        isSmall = static (_, length) => length <= LargeValueChars;
+        isLarge = static (_, length) => length > LargeValueChars;
+        isLargeOrShrunk = (key, length) => length > LargeValueChars || shrunk.Contains(key);
         canWrite = EnsureDirectory() && Open();
     }
 
@@ -127,16 +134,16 @@ public sealed class FileKeyValueStore : KeyValueStore
             return;
         var largeChanged = PlanLarge();
         buffer.ResetWrittenCount();
-        format.Write(buffer, Strings, Ints, isSmall, includeInts: true);
+        format.Write(buffer, Strings, Texts, Ints, isSmall, includeInts: true);
         if (largeChanged)
         {
             largeBuffer.ResetWrittenCount();
-            format.Write(largeBuffer, Strings, Ints, isLargeOrShrunk, includeInts: false);
+            format.Write(largeBuffer, Strings, Texts, Ints, isLargeOrShrunk, includeInts: false);
         }
         if (shrunk.Count > 0)
         {
             largeAfterBuffer.ResetWrittenCount();
-            format.Write(largeAfterBuffer, Strings, Ints, isLarge, includeInts: false);
+            format.Write(largeAfterBuffer, Strings, Texts, Ints, isLarge, includeInts: false);
         }
         if (!writesInBackground)
         {
@@ -146,10 +153,10 @@ public sealed class FileKeyValueStore : KeyValueStore
                 // main file wins where both hold a key, and a value moving into it stays in the long file until
                 // the main file has it.
                 if (largeChanged)
-                    WriteFile(largePath, largeTempPath, largeBuffer.WrittenSpan);
-                WriteFile(path, tempPath, buffer.WrittenSpan);
+                    WriteFile(largeFile, largeBuffer.WrittenSpan);
+                WriteFile(mainFile, buffer.WrittenSpan);
                 if (shrunk.Count > 0)
-                    WriteFile(largePath, largeTempPath, largeAfterBuffer.WrittenSpan);
+                    WriteFile(largeFile, largeAfterBuffer.WrittenSpan);
                 if (largeChanged)
                     RememberLarge();
                 lastWriteError = null;
@@ -162,23 +169,29 @@ public sealed class FileKeyValueStore : KeyValueStore
             }
             return;
         }
-        var snapshot = new StoreSnapshot(largeChanged ? largeBuffer.WrittenSpan.ToArray() : null, buffer.WrittenSpan.ToArray(),
-            shrunk.Count > 0 ? largeAfterBuffer.WrittenSpan.ToArray() : null);
         if (largeChanged)
             RememberLarge();
         MarkClean();
         lock (writeGate)
         {
+            var snapshot = new StoreSnapshot(largeChanged ? Copy(largeBuffer.WrittenSpan) : null, Copy(buffer.WrittenSpan),
+                shrunk.Count > 0 ? Copy(largeAfterBuffer.WrittenSpan) : null);
             // A snapshot of the main file alone is overtaken by a newer one; the long values' writes all happen.
             if (snapshot.MainOnly && pending.Count > 0 && pending[^1].MainOnly)
+            {
+                Release(pending[^1]);
                 pending[^1] = snapshot;
+            }
             else
+            {
                 pending.Add(snapshot);
+            }
             if (!writerRunning)
             {
                 writerRunning = true;
+                writerIdle.Reset();
 #pragma warning disable RS0030 // The disk writer is outside the simulation: it writes snapshots the tick already took
-                writer = Task.Run(WriteSnapshots);
+                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
 #pragma warning restore RS0030
             }
         }
@@ -199,7 +212,8 @@ public sealed class FileKeyValueStore : KeyValueStore
                 changed = true;
         }
         foreach (var (key, _) in lastLarge)
-            if (Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars)
+            // Texts are never long: one that took a long value's key moves it to the main file.
+            if ((Strings.TryGetValue(key, out var now) && now.Length <= LargeValueChars) || Texts.ContainsKey(key))
                 shrunk.Add(key);
         return changed || count != lastLarge.Count || shrunk.Count > 0;
     }
@@ -216,17 +230,30 @@ public sealed class FileKeyValueStore : KeyValueStore
     /// <summary>Waits until the writer task has written the last snapshot handed to it.</summary>
     public void WaitForWrites()
     {
-        while (true)
-        {
-            Task? running;
-            lock (writeGate)
-                running = writerRunning ? writer : null;
-            if (running == null)
-                break;
-            running.Wait();
-        }
+        writerIdle.Wait();
         ReportWriterFailures();
     }
+
+    // Under the write gate.
+    private StoreBytes Copy(ReadOnlySpan<byte> contents)
+    {
+        var bytes = spareBytes.Count > 0 ? spareBytes.Pop() : new StoreBytes();
+        bytes.CopyFrom(contents);
+        return bytes;
+    }
+
+    // Under the write gate.
+    private void Release(StoreSnapshot snapshot)
+    {
+        if (snapshot.Large != null)
+            spareBytes.Push(snapshot.Large);
+        spareBytes.Push(snapshot.Main);
+        if (snapshot.LargeAfter != null)
+            spareBytes.Push(snapshot.LargeAfter);
+    }
+
+    // The writer, queued on the thread pool without a task so that starting it allocates nothing.
+    void IThreadPoolWorkItem.Execute() => WriteSnapshots();
 
     private void WriteSnapshots()
     {
@@ -238,6 +265,7 @@ public sealed class FileKeyValueStore : KeyValueStore
                 if (pending.Count == 0)
                 {
                     writerRunning = false;
+                    writerIdle.Set();
                     return;
                 }
                 snapshot = pending[0];
@@ -246,10 +274,10 @@ public sealed class FileKeyValueStore : KeyValueStore
             try
             {
                 if (snapshot.Large != null)
-                    WriteFile(largePath, largeTempPath, snapshot.Large);
-                WriteFile(path, tempPath, snapshot.Main);
+                    WriteFile(largeFile, snapshot.Large.Span);
+                WriteFile(mainFile, snapshot.Main.Span);
                 if (snapshot.LargeAfter != null)
-                    WriteFile(largePath, largeTempPath, snapshot.LargeAfter);
+                    WriteFile(largeFile, snapshot.LargeAfter.Span);
             }
             catch (Exception e)
             {
@@ -257,22 +285,14 @@ public sealed class FileKeyValueStore : KeyValueStore
                 writerFailures.Enqueue(e.Message);
                 retryNeeded = true;
             }
+            lock (writeGate)
+                Release(snapshot);
         }
     }
 
-    private void WriteFile(string target, string temp, ReadOnlySpan<byte> contents)
+    private void WriteFile(DurableFileWriter file, ReadOnlySpan<byte> contents)
     {
-        // A temp file left by a crash is stale; start it afresh so it gets this file's private mode.
-        File.Delete(temp);
-        using (var stream = new FileStream(temp, writeOptions))
-        {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeReplace?.Invoke();
-        File.Move(temp, target, overwrite: true);
-        // The rename is only durable once the folder is synced too.
-        SyncFolder();
+        file.Write(contents, BeforeReplace);
         Interlocked.Increment(ref writes);
     }
 

@@ -10,6 +10,9 @@ public interface IKeyValueStore
 
     void SetString(string key, string value);
 
+    /// <summary>Sets a string from characters, for values rewritten often: a store may keep them without making a string each time.</summary>
+    void SetString(string key, ReadOnlySpan<char> value);
+
     int GetInt(string key, int defaultValue = 0);
 
     void SetInt(string key, int value);

@@ -21,8 +21,9 @@ internal sealed class StoreFileFormat
     /// Writes the file's contents: the strings that <paramref name="includeString"/> takes, and the integers when
     /// <paramref name="includeInts"/>. Reuses its own buffers, so a steady run of writes makes no garbage.
     /// </summary>
-    public void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, string> strings, IReadOnlyDictionary<string, int> ints,
-        Func<string, string, bool>? includeString = null, bool includeInts = true)
+    /// <paramref name="texts"/> are strings too, kept in buffers; <paramref name="includeString"/> takes a key and its value's length.
+    public void Write(IBufferWriter<byte> output, IReadOnlyDictionary<string, string> strings, IReadOnlyDictionary<string, StoredText> texts,
+        IReadOnlyDictionary<string, int> ints, Func<string, int, bool>? includeString = null, bool includeInts = true)
     {
         if (json == null)
             json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
@@ -31,11 +32,21 @@ internal sealed class StoreFileFormat
         json.WriteStartObject();
         json.WriteNumber("version", Version);
         json.WriteStartObject("strings");
-        foreach (var key in Sorted(strings.Keys))
+        keys.Clear();
+        keys.AddRange(strings.Keys);
+        keys.AddRange(texts.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        foreach (var key in keys)
         {
-            var value = strings[key];
-            if (includeString == null || includeString(key, value))
-                json.WriteString(key, value);
+            if (strings.TryGetValue(key, out var value))
+            {
+                if (includeString == null || includeString(key, value.Length))
+                    json.WriteString(key, value);
+                continue;
+            }
+            var text = texts[key];
+            if (includeString == null || includeString(key, text.Length))
+                json.WriteString(key, text.Span);
         }
         json.WriteEndObject();
         json.WriteStartObject("ints");

@@ -301,6 +301,19 @@ internal sealed class SequenceCore : TweenCore
         return false;
     }
 
+    internal override bool TargetsWithin(Objects.Transform root)
+    {
+        if (IsWithin(target, root))
+            return true;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var t = entries[i].Tween;
+            if (t != null && t.IsActive() && t.TargetsWithin(root))
+                return true;
+        }
+        return false;
+    }
+
     private protected override void OnKilled(bool callbacks)
     {
         for (var i = 0; i < entries.Count; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Objects;
 using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Platform.Tweens;
@@ -71,6 +72,12 @@ public static class Tween
     public static bool IsTweening(object targetOrId) => Manager.IsTweening(targetOrId);
 
     public static int KillAll(bool complete = false) => Manager.KillAll(complete);
+
+    /// <summary>
+    /// Kills, without callbacks, every tween that destroying <paramref name="root"/> would drop (its own, its
+    /// components' and its children's, and the sequences that hold one): for clones hidden to be reused.
+    /// </summary>
+    public static int KillWithin(GameObject root) => Manager.KillWithin(root);
 
     /// <summary>Live top-level tweens and sequences of the current world.</summary>
     public static int TotalCount => Manager.Count;

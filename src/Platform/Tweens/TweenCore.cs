@@ -39,6 +39,8 @@ internal abstract class TweenCore
     internal Action? onUpdate;
     internal Action? onStepComplete;
     internal Action? onComplete;
+    internal Action<object>? onCompleteWith;
+    internal object? completeState;
     internal Action? onKill;
 
     /// <summary>Back to the state of a new tween; called when the core is taken from the pool.</summary>
@@ -69,6 +71,8 @@ internal abstract class TweenCore
         onUpdate = null;
         onStepComplete = null;
         onComplete = null;
+        onCompleteWith = null;
+        completeState = null;
         onKill = null;
         target = null;
         id = null;
@@ -205,6 +209,17 @@ internal abstract class TweenCore
     /// <summary>The manager drops a tween whose target (or a nested tween's target) was destroyed.</summary>
     internal virtual bool HasDestroyedTarget() => IsDestroyed(target);
 
+    /// <summary>Whether the target is <paramref name="root"/>, one of its components or under it; a sequence asks its tweens too.</summary>
+    internal virtual bool TargetsWithin(Transform root) => IsWithin(target, root);
+
+    internal static bool IsWithin(object? o, Transform root) => o switch
+    {
+        Component c => !c.isDestroyed && c.transform.IsChildOf(root),
+        GameObject go => !go.isDestroyed && go.transform.IsChildOf(root),
+        _ => false,
+    };
+
+
     internal static bool IsDestroyed(object? o) => o switch
     {
         Component c => c.isDestroyed,
@@ -327,6 +342,7 @@ internal abstract class TweenCore
             return;
         completed = true;
         onComplete?.Invoke();
+        onCompleteWith?.Invoke(completeState!);
         if (parent == null)
             KillNow(callbacks: true);
     }

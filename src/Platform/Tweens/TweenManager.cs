@@ -1,4 +1,5 @@
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Objects;
 
 namespace Tarmac.Platform.Tweens;
 
@@ -153,6 +154,30 @@ public sealed class TweenManager : WorldModule
         if (targetOrId == null)
             return 0;
         return KillMatching(running, targetOrId, complete) + KillMatching(added, targetOrId, complete);
+    }
+
+    /// <summary>
+    /// Kills, without callbacks, every tween that destroying <paramref name="root"/> would drop: those whose target
+    /// is <paramref name="root"/>, one of its components or anything under it, and the sequences holding one.
+    /// </summary>
+    public int KillWithin(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return KillWithin(running, root.transform) + KillWithin(added, root.transform);
+    }
+
+    private static int KillWithin(List<TweenCore> list, Transform root)
+    {
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsTopLevelAlive || !t.TargetsWithin(root))
+                continue;
+            t.KillNow(callbacks: false);
+            n++;
+        }
+        return n;
     }
 
     public int KillAll(bool complete = false) => KillMatching(running, null, complete) + KillMatching(added, null, complete);

@@ -81,11 +81,31 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Runs <paramref name="callback"/> at the end; replaces any completion callback set before.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : struct, ITween
     {
         if (tween.Live is not { } core)
             return tween;
         core.onComplete = callback;
+        core.onCompleteWith = null;
+        core.completeState = null;
+        return tween;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> with <paramref name="state"/> at the end, so that a callback made once (a
+    /// static lambda, a cached delegate) serves every tween without a closure per tween. Replaces any completion
+    /// callback set before.
+    /// </summary>
+    public static T OnComplete<T>(this T tween, Action<object> callback, object state) where T : struct, ITween
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        if (tween.Live is not { } core)
+            return tween;
+        core.onComplete = null;
+        core.onCompleteWith = callback;
+        core.completeState = state;
         return tween;
     }
 

@@ -6,7 +6,7 @@ namespace Tarmac.Game.Tests.Baggage;
 public sealed class BaggageCycleTests
 {
     [Fact]
-    public void Through_two_airplane_cycles_every_bag_is_always_in_exactly_one_place()
+    public void Through_four_airplane_cycles_every_bag_is_always_in_exactly_one_place_and_reused_bags_play_as_new()
     {
         using var rig = new GateRig(new GateRig.Layout { Blocks = [[true, true], [true, false, true]] });
         var game = rig.Game;
@@ -20,8 +20,14 @@ public sealed class BaggageCycleTests
             }
         }
 
-        for (var cycle = 1; cycle <= 2; cycle++)
+        var earlier = new List<Tarmac.Platform.Objects.Transform>();
+        for (var cycle = 1; cycle <= 4; cycle++)
         {
+            // Bags leave the belt at the next landing and wait in the pool (one stack per look) for later
+            // passengers: from the third cycle on, some of the floor bags are earlier ones going round again.
+            if (cycle >= 3)
+                Assert.Contains(rig.FloorBags(), b => earlier.Contains(b.transform));
+            earlier.AddRange(rig.FloorBags().Select(b => b.transform));
             rig.AssertEveryBagInOnePlace($"cycle {cycle} start");
             Assert.Equal(4, rig.FloorBags().Count);
 

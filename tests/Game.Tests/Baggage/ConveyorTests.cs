@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrel;
 using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Game.Gameplay.Baggage;
 using Tarmac.Game.Gameplay.Player;
@@ -131,7 +132,11 @@ public sealed class ConveyorTests
         Assert.Empty(game.ConveyorList);
         rig.Step();
 
-        Assert.All(tower, b => Assert.True(b.gameObject.isDestroyed));
+        // Off the belt for good: destroyed, parked in the pool, or already taken again as a new passenger's bag,
+        // lying on the floor with no belt slot.
+        var pool = Bootstrap.Instance!.GameData.ItemPool;
+        Assert.All(tower, b => Assert.True(b.gameObject.isDestroyed || pool.IsParked(b.gameObject)
+            || game.PeoplePlatformList.Any(p => p.Baggage == b && b.ConveyorPoint == null && b.transform.parent == game.Ground.transform)));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tarmac.Game.Feedback;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Particles;
+using Tarmac.Platform.Tweens;
 
 namespace Tarmac.Game.Tests.Framework;
 
@@ -94,6 +95,93 @@ public sealed class ClonePoolTests
         Assert.Equal(["awake", "enable", "disable", "enable"], log);
         Assert.Equal(12, again.GetComponent<ParticleBurst>()!.particleCount);
         Assert.Equal(0, pool.ParkedCount);
+    }
+
+    // Money as the game builds it: a tagged root with a trigger and a turning model of bills.
+    private static readonly Template Bill = new("Bill", () =>
+    {
+        var go = new GameObject("Bill") { tag = "Money" };
+        go.transform.localScale = new Vector3(0.8f);
+        var model = new GameObject("Model");
+        model.transform.SetParent(go.transform, worldPositionStays: false);
+        model.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        var band = new GameObject("Band") { tag = "Band" };
+        band.transform.SetParent(model.transform, worldPositionStays: false);
+        band.transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        var hint = new GameObject("Hint");
+        hint.transform.SetParent(go.transform, worldPositionStays: false);
+        hint.SetActive(false);
+        return go;
+    });
+
+    private static (string, Vector3, Quaternion, Vector3, bool, string)[] Shape(GameObject root) =>
+        [.. root.GetComponentsInChildren<Transform>(includeInactive: true).Select(t =>
+            (t.parent == root.transform.parent ? "root" : t.parent!.name + "/" + t.name, t.localPosition, t.localRotation, t.localScale, t.gameObject.activeSelf, t.gameObject.tag))];
+
+    [Fact]
+    public void A_clone_used_and_returned_comes_back_as_a_fresh_clone_and_its_tweens_die_with_the_return()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool(restoreAsBuilt: true);
+        var cabin = new GameObject("Cabin").transform;
+        var elsewhere = new GameObject("Floor").transform;
+        var used = pool.Take(Bill, cabin);
+        var model = used.transform.Find("Model")!;
+        var band = model.Find("Band")!;
+        var hint = used.transform.Find("Hint")!;
+        // Everything play does to a bill: retagged, moved, spun, scaled, a part shown, a part carried off, tweened.
+        used.tag = GameObject.Untagged;
+        used.transform.localPosition = new Vector3(4f, 1f, 2f);
+        used.transform.localScale = Vector3.One;
+        model.localRotation = Quaternion.CreateFromYawPitchRoll(2f, 0f, 0f);
+        band.localScale = new Vector3(3f);
+        band.gameObject.tag = GameObject.Untagged;
+        hint.gameObject.SetActive(true);
+        band.SetParent(elsewhere, worldPositionStays: true);
+        var calls = new List<string>();
+        Tween.Sequence()
+            .Append(used.transform.TweenLocalMove(Vector3.Zero, 1f))
+            .Append(model.TweenLocalRotate(new Vector3(0f, 90f, 0f), 1f))
+            .OnComplete(() => calls.Add("complete"));
+        model.TweenScale(2f, 1f).OnComplete(() => calls.Add("scaled"));
+        var other = pool.Take(Bill, cabin);
+        other.transform.TweenLocalMoveX(1f, 0.5f).OnComplete(() => calls.Add("other"));
+        world.Tick(0.25f);
+
+        pool.Return(used);
+        var again = pool.Take(Bill, elsewhere);
+        for (var i = 0; i < 12; i++)
+            world.Tick(0.25f);
+
+        Assert.Same(used, again);
+        var fresh = GameObject.Instantiate(Bill, elsewhere);
+        Assert.Equal(Shape(fresh), Shape(again));
+        Assert.Equal(["other"], calls);
+        Assert.DoesNotContain(band, elsewhere.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.parent == elsewhere));
+    }
+
+    [Fact]
+    public void Reusing_a_clone_put_back_as_built_allocates_nothing_once_warm()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool(restoreAsBuilt: true);
+        var cabin = new GameObject("Cabin").transform;
+        void Cycle()
+        {
+            var bill = pool.Take(Bill, cabin);
+            bill.tag = GameObject.Untagged;
+            bill.transform.TweenLocalMoveY(2f, 1f);
+            world.Tick(0.1f);
+            pool.Return(bill);
+        }
+        for (var i = 0; i < 3; i++)
+            Cycle();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, pool.ParkedCount);
     }
 
     [Fact]

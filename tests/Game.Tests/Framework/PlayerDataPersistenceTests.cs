@@ -124,6 +124,36 @@ public sealed partial class PlayerDataPersistenceTests
         Assert.Equal(RecordFields.Select(f => f.Name).Order(), keys.Order());
     }
 
+    [Fact]
+    public void Each_save_stores_exactly_the_text_of_the_record_then_and_a_steady_save_allocates_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        using var host = Launch(store);
+        var record = Bootstrap.Instance!.PlayerData;
+        CopyInto(Filled(), record);
+        string Expected() => Convert.ToBase64String(RecordSerializer.Serialize(record));
+
+        // Shorter, longer (past the first buffers) and shorter again: each stored text is the record's alone.
+        var saved = new List<string>();
+        foreach (var unlocks in new[] { 0, 2, 40, 1 })
+        {
+            record.UnlockList = [.. Enumerable.Range(0, unlocks).Select(i => new UnlockData { Name = "Zone" + i, Price = i * 5 })];
+            record.MoneyAmount += 7;
+            Bootstrap.Instance.SaveGame();
+            saved.Add(store.GetString(PlayerDataInstaller.saveKey));
+            Assert.Equal(Expected(), saved[^1]);
+        }
+        Assert.Equal(saved.Count, saved.Distinct().Count());
+
+        record.MoneyAmount += 5;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Bootstrap.Instance.SaveGame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        using var next = Launch(store);
+        AssertSameRecord(record, Bootstrap.Instance!.PlayerData);
+    }
+
     [GeneratedRegex("^[A-Za-z0-9+/]+={0,2}$")]
     private static partial Regex Base64Pattern();
 

@@ -162,10 +162,10 @@ internal sealed class GateRig : IDisposable
         tower.Add(item);
     }
 
-    /// <summary>Every bag in the scene, in no particular order.</summary>
+    /// <summary>Every bag in the scene, in no particular order; bags parked in the pool for the next passengers are out of it.</summary>
     public static List<ItemComponent> AllBags() =>
         GameObject.FindObjectsOfType<ItemComponent>(includeInactive: true)
-            .Where(i => i.ItemType == ItemType.Baggage && !i.gameObject.isDestroyed)
+            .Where(i => i.ItemType == ItemType.Baggage && !i.gameObject.isDestroyed && !Bootstrap.Instance!.GameData.ItemPool.IsParked(i.gameObject))
             .ToList();
 
     /// <summary>Where a bag is: on the floor, on the carried tower, in the hold or on the conveyor; several when it is in more than one.</summary>

@@ -225,6 +225,78 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(5, new FileKeyValueStore(folder.Path).GetInt("coins"));
     }
 
+    [Fact]
+    public void A_steady_run_of_writes_allocates_nothing()
+    {
+        var store = new FileKeyValueStore(folder.Path);
+        void Write(int i)
+        {
+            store.SetString("saveKey", (i % 2 == 0 ? "gqhNb25leQ+/AA==" : "gqhNb25leQ+/AQ==").AsSpan());
+            store.SetInt("coins", i);
+            store.Flush();
+        }
+        for (var i = 0; i < 3; i++)
+            Write(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 3; i < 13; i++)
+            Write(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 13), (allocated, store.writeCount));
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(("gqhNb25leQ+/AA==", 12), (reopened.GetString("saveKey"), reopened.GetInt("coins")));
+    }
+
+    [Fact]
+    public void A_steady_run_of_background_writes_allocates_nothing_on_the_game_thread()
+    {
+        var store = new FileKeyValueStore(folder.Path, writeInBackground: true);
+        void Write(int i)
+        {
+            store.SetString("saveKey", (i % 2 == 0 ? "gqhNb25leQ+/AA==" : "gqhNb25leQ+/AQ==").AsSpan());
+            store.SetInt("coins", i);
+            store.Flush();
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            Write(i);
+            store.WaitForWrites();
+        }
+
+        var allocated = 0L;
+        for (var i = 5; i < 15; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Write(i);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            store.WaitForWrites();
+        }
+
+        Assert.Equal(0L, allocated);
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(("gqhNb25leQ+/AA==", 14), (reopened.GetString("saveKey"), reopened.GetInt("coins")));
+        Assert.Empty(store.Problems);
+    }
+
+    [Fact]
+    public void A_temp_file_that_cannot_be_replaced_is_reported_and_the_values_are_written_once_it_can()
+    {
+        var store = new FileKeyValueStore(folder.Path);
+        var blocker = StoreFile + ".tmp";
+        Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+        store.SetInt("coins", 5);
+        store.Flush();
+        Assert.Equal((1, 0), (store.Problems.Count, store.writeCount));
+        Assert.Contains(blocker, store.Problems[0], StringComparison.Ordinal);
+
+        Directory.Delete(blocker, recursive: true);
+        store.Flush();
+        Assert.Equal(1, store.writeCount);
+        Assert.Equal(5, new FileKeyValueStore(folder.Path).GetInt("coins"));
+        Assert.False(File.Exists(blocker));
+    }
+
     private sealed class SimulatedCrash : Exception;
 
     private sealed class Writer : Behaviour

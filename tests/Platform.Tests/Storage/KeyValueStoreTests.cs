@@ -47,6 +47,61 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(0, store.count);
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_string_set_from_characters_reads_replaces_and_deletes_like_any_string(string kind)
+    {
+        var store = Open(kind);
+        store.SetInt("saveKey", 4);
+        store.SetString("saveKey", "AAEC".AsSpan());
+        Assert.Equal(("AAEC", 9, true, 1), (store.GetString("saveKey"), store.GetInt("saveKey", 9), store.HasString("saveKey"), store.count));
+        store.Flush();
+        store.SetString("saveKey", "AAEC".AsSpan());
+        Assert.False(store.isDirty);
+        // Longer than the buffer it was first given, then shorter: each reads back whole and only itself.
+        var longer = new string('Q', 300) + "==";
+        store.SetString("saveKey", longer.AsSpan());
+        Assert.Equal(longer, store.GetString("saveKey"));
+        store.SetString("saveKey", "Zm8=".AsSpan());
+        Assert.Equal("Zm8=", store.GetString("saveKey"));
+        store.SetString("saveKey", "plain");
+        Assert.Equal(("plain", 1), (store.GetString("saveKey"), store.count));
+        store.SetString("saveKey", "again".AsSpan());
+        store.SetInt("saveKey", 2);
+        Assert.Equal(("", 2, 1), (store.GetString("saveKey"), store.GetInt("saveKey"), store.count));
+        store.SetString("saveKey", "gone".AsSpan());
+        store.DeleteKey("saveKey");
+        Assert.False(store.HasKey("saveKey"));
+        store.SetString("saveKey", "gone too".AsSpan());
+        store.DeleteAll();
+        Assert.Equal(0, store.count);
+    }
+
+    [Fact]
+    public void A_string_set_from_characters_writes_the_same_file_as_the_same_string_and_reads_back()
+    {
+        // '+' and '/' are escaped in the file: both ways must escape them alike.
+        const string record = "gqhNb25leUFtb3VudM0BLA+/Ab==";
+        using var other = new TempFolder();
+        var asString = new FileKeyValueStore(folder.Path);
+        var asCharacters = new FileKeyValueStore(other.Path);
+        foreach (var store in new[] { asString, asCharacters })
+        {
+            store.SetString("a.first", "x");
+            store.SetInt("game.sound.state", 1);
+            store.SetString("z.last", "y");
+        }
+        asString.SetString("saveKey", record);
+        asCharacters.SetString("saveKey", ("junk" + record)[4..].AsSpan());
+        asString.Flush();
+        asCharacters.Flush();
+
+        Assert.Equal(File.ReadAllBytes(folder[FileKeyValueStore.FileName]), File.ReadAllBytes(other[FileKeyValueStore.FileName]));
+        var reopened = new FileKeyValueStore(other.Path);
+        Assert.Equal((record, "x", "y", 1), (reopened.GetString("saveKey"), reopened.GetString("a.first"), reopened.GetString("z.last"), reopened.GetInt("game.sound.state")));
+        Assert.Empty(reopened.Problems);
+    }
+
     [Fact]
     public void Only_real_changes_make_the_store_dirty()
     {

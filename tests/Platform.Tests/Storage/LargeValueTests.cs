@@ -47,6 +47,9 @@ public sealed class LargeValueTests : IDisposable
     [InlineData("shrinks", 1)]
     [InlineData("shrinks", 2)]
     [InlineData("shrinks", 3)]
+    [InlineData("shrinks to characters", 1)]
+    [InlineData("shrinks to characters", 2)]
+    [InlineData("shrinks to characters", 3)]
     [InlineData("is deleted", 1)]
     public void A_crash_at_any_write_of_a_flush_leaves_each_value_old_or_new(string change, int crashAt)
     {
@@ -60,10 +63,13 @@ public sealed class LargeValueTests : IDisposable
         {
             "grows" => Longer,
             "shrinks" => "short again",
+            "shrinks to characters" => "short in a buffer",
             _ => null,
         };
         if (after == null)
             store.DeleteKey("k");
+        else if (change == "shrinks to characters")
+            store.SetString("k", after.AsSpan());
         else
             store.SetString("k", after);
         var writes = 0;

@@ -45,6 +45,41 @@ public sealed class DestroyedTargetTests
         Assert.Equal(0, Tween.TotalCount);
     }
 
+    [Theory]
+    [InlineData(Target.Transform)]
+    [InlineData(Target.GameObject)]
+    [InlineData(Target.Component)]
+    [InlineData(Target.NestedInSequence)]
+    public void Killing_within_an_object_drops_what_destroying_it_would_and_nothing_else(Target kind)
+    {
+        var w = new TweenWorld();
+        var go = new GameObject("coin");
+        var child = TweenWorld.NewTransform("bill");
+        child.SetParent(go.transform, worldPositionStays: false);
+        var renderer = child.gameObject.AddComponent<MeshRenderer>();
+        renderer.material = new Material("gold", Color.yellow);
+        var survivor = TweenWorld.NewTransform("survivor");
+        var calls = new List<string>();
+        TweenBase tween = kind switch
+        {
+            Target.Transform => child.TweenLocalMove(Vector3.One, 1f),
+            Target.GameObject => Tween.To(() => go.transform.localScale, v => go.transform.localScale = v, Vector3.Zero, 1f).SetTarget(go),
+            Target.Component => renderer.TweenColor(Color.clear, 1f),
+            _ => Tween.Sequence().Append(survivor.TweenLocalMoveX(1f, 0.5f)).Append(child.TweenLocalMoveY(3f, 0.5f)),
+        };
+        tween.OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
+        survivor.TweenScale(2f, 1f);
+        w.Run(0.25f);
+
+        Assert.Equal(1, Tween.KillWithin(go));
+
+        Assert.False(tween.IsActive());
+        w.Run(1f);
+        Assert.Empty(calls);
+        Assert.Equal(new Vector3(2f), survivor.localScale);
+        Assert.Equal(0, Tween.KillWithin(go));
+    }
+
     [Fact]
     public void An_object_destroyed_this_frame_still_moves_until_the_end_of_the_frame()
     {

@@ -34,6 +34,28 @@ public sealed class PooledTweenTests
     }
 
     [Fact]
+    public void A_completion_with_state_gets_its_own_state_once_and_never_reaches_the_tween_that_reuses_the_core()
+    {
+        var w = new TweenWorld();
+        float a = 0, b = 0, c = 0;
+        var log = new List<object>();
+        Action<object> record = log.Add;
+        Tween.To(() => a, v => a = v, 1f, 0.125f).OnComplete(record, "first");
+        // Set later, a plain callback replaces one with state, and the other way round.
+        Tween.To(() => b, v => b = v, 1f, 0.125f).OnComplete(record, "replaced").OnComplete(() => log.Add("plain"));
+        var killed = Tween.To(() => c, v => c = v, 1f, 0.25f).OnComplete(() => log.Add("replaced too")).OnComplete(record, "killed");
+        killed.Kill();
+        w.Run(0.125f);
+        // The next tweens take the three cores back from the pool.
+        for (var i = 0; i < 3; i++)
+            Tween.To(() => a, v => a = v, 2f, 0.125f);
+        w.Run(0.25f);
+
+        Assert.Equal(["first", "plain"], log);
+        Assert.Equal(2f, a);
+    }
+
+    [Fact]
     public void A_kept_sequence_killed_after_its_end_leaves_the_next_sequence_playing()
     {
         var w = new TweenWorld();

@@ -1,4 +1,3 @@
-
 namespace Ostrel;
 
 /// <summary>The game's configuration asset, one per game; read-only while the game runs.</summary>

@@ -74,6 +74,9 @@ public sealed class GameData
     /// <summary>The money template.</summary>
     public Template? MoneyPrefab;
 
+    /// <summary>Money, food and bag clones, kept for reuse: taken where they are made, returned where they went away.</summary>
+    public readonly ClonePool ItemPool = new(restoreAsBuilt: true);
+
     /// <summary>The scene's older character body, if it has one.</summary>
     public PlayerComponent? PlayerOld;
 

@@ -2,18 +2,27 @@ using System.Numerics;
 using Tarmac.Game.Feedback;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Objects;
+using Tarmac.Platform.Tweens;
 
 namespace Ostrel;
 
 /// <summary>
-/// Clones of templates kept for reuse by one system, for clones that hold no state of their own beyond their
-/// pose and what plays when they are shown (effects): a returned clone is hidden and parked, and the next
-/// <c>Take</c> of its template shows it again with the template's own local pose, so its behaviours get
-/// <c>OnDisable</c> and <c>OnEnable</c> as a fresh clone's would and a burst replays. After warm-up, showing an
-/// effect allocates nothing.
+/// Clones of templates kept for reuse: a returned clone is hidden and parked, and the next <c>Take</c> of its
+/// template shows it again with the template's own local pose, so its behaviours get <c>OnDisable</c> and
+/// <c>OnEnable</c> as a fresh clone's would and a burst replays. After warm-up, taking a clone allocates nothing.
+/// A pool made with <c>restoreAsBuilt</c> is for clones that are moved, retagged and tweened while in use (money,
+/// food, bags): a returned clone loses its tweens as a destroyed one would, and a reused one gets new ids (see
+/// <c>GameObject.RenewIds</c>) and back the parents, local poses, active flags and tags its objects were built
+/// with. State a behaviour keeps beyond those is its user's to reset, and so are children of other clones hung
+/// on it.
 /// </summary>
 public sealed class ClonePool
 {
+    private readonly bool restoreAsBuilt;
+    private readonly Dictionary<GameObject, CloneSnapshot> built = new(ReferenceEqualityComparer.Instance);
+
+    public ClonePool(bool restoreAsBuilt = false) => this.restoreAsBuilt = restoreAsBuilt;
+
     private readonly Dictionary<Template, Stack<GameObject>> free = [];
     private readonly Dictionary<GameObject, Template> owners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Template, Pose> poses = [];
@@ -36,6 +45,10 @@ public sealed class ClonePool
         }
     }
 
+    /// <summary>Whether <paramref name="clone"/> is one of this pool's, hidden and waiting to be shown again.</summary>
+    public bool IsParked(GameObject clone) =>
+        !clone.isDestroyed && owners.ContainsKey(clone) && shelf != null && ReferenceEquals(clone.transform.parent, shelf.transform);
+
     /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
     public GameObject Take(Template template, Transform? parent = null)
     {
@@ -47,6 +60,7 @@ public sealed class ClonePool
             poses.TryAdd(template, new Pose(clone.transform.localPosition, clone.transform.localRotation, clone.transform.localScale));
             return clone;
         }
+        Restore(reused);
         var t = reused.transform;
         t.SetParent(parent, worldPositionStays: false);
         t.localPosition = pose.Position;
@@ -69,6 +83,7 @@ public sealed class ClonePool
             scales.TryAdd(template, clone.transform.localScale);
             return clone;
         }
+        Restore(reused);
         var t = reused.transform;
         t.SetParent(null, worldPositionStays: false);
         t.SetPositionAndRotation(position, rotation);
@@ -83,7 +98,11 @@ public sealed class ClonePool
             return null;
         // A scene load destroys parked clones with everything else.
         while (stack.Count > 0 && stack.Peek().isDestroyed)
-            owners.Remove(stack.Pop());
+        {
+            var gone = stack.Pop();
+            owners.Remove(gone);
+            built.Remove(gone);
+        }
         return stack.Count > 0 ? stack.Pop() : null;
     }
 
@@ -92,6 +111,8 @@ public sealed class ClonePool
     private GameObject Adopt(GameObject clone, Template template)
     {
         owners[clone] = template;
+        if (restoreAsBuilt)
+            built[clone] = new CloneSnapshot(clone);
         foreach (var timer in clone.GetComponentsInChildren<AutoDestroy>(includeInactive: true))
             timer.enabled = false;
         return clone;
@@ -117,6 +138,8 @@ public sealed class ClonePool
         var parking = Shelf(clone.world).transform;
         if (ReferenceEquals(clone.transform.parent, parking))
             return;
+        if (restoreAsBuilt)
+            Tween.KillWithin(clone);
         clone.SetActive(false);
         clone.transform.SetParent(parking, worldPositionStays: false);
         if (!free.TryGetValue(template, out var stack))
@@ -147,6 +170,16 @@ public sealed class ClonePool
             timedAt.RemoveAt(i);
             Return(clone);
         }
+    }
+
+    // New ids too: what sorts by creation then sorts the clone shown again after everything made before, as it
+    // would a fresh clone.
+    private void Restore(GameObject clone)
+    {
+        if (!built.TryGetValue(clone, out var snapshot))
+            return;
+        clone.RenewIds();
+        snapshot.Restore();
     }
 
     // An inactive root: parked clones are out of the scene's searches and draw nothing.

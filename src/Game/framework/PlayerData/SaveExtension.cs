@@ -11,16 +11,24 @@ public static class SaveExtension
     /// <summary>Where a stored value that cannot be read is kept, beside its own key; later ones add "-2", "-3" …</summary>
     public const string DamagedSuffix = ".damaged";
 
-    // The record is saved on every coin: its bytes go through one buffer per thread, so a save makes only its text.
+    // The record is saved on every coin: its bytes and its text go through buffers kept per thread, and the store
+    // copies the text into the buffer its key keeps, so a save allocates nothing once they are big enough.
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? recordBytes;
+
+    [ThreadStatic]
+    private static char[]? recordText;
 
     public static void Save<T>(T value, string key)
     {
         var buffer = recordBytes ??= new ArrayBufferWriter<byte>(256);
         buffer.ResetWrittenCount();
         RecordSerializer.Serialize(buffer, value);
-        Prefs.SetString(key, Base64Text.Encode(buffer.WrittenSpan));
+        var bytes = buffer.WrittenSpan;
+        var length = Base64Text.EncodedLength(bytes.Length);
+        if (recordText == null || recordText.Length < length)
+            recordText = new char[Math.Max(length, (recordText?.Length ?? 256) * 2)];
+        Prefs.SetString(key, recordText.AsSpan(0, Base64Text.Encode(bytes, recordText)));
     }
 
     /// <summary>

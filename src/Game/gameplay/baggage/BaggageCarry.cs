@@ -13,6 +13,9 @@ internal static class BaggageCarry
 {
     private static readonly Vector3 QuarterTurn = new(0f, 90f, 0f);
 
+    /// <summary>Ends what is left of a bag's tweens when its flight lands; one delegate for every bag.</summary>
+    public static readonly Action<object> KillTweens = static item => ((Transform)item).KillTweens();
+
     /// <summary>
     /// Hangs the bag on the top of the tower (or its base when empty), keeping where it is so that it flies from
     /// there, adds it to the list and starts the flight, which arcs higher the taller the tower is.
@@ -24,15 +27,14 @@ internal static class BaggageCarry
         var item = bag.transform;
         item.SetParent(parent);
         tower.Add(bag);
-        Extensions.MoveItem(bag, tower.Count, time, 1f, 1f, QuarterTurn).OnComplete(() => item.KillTweens());
+        Extensions.MoveItem(bag, tower.Count, time, 1f, 1f, QuarterTurn).OnComplete(KillTweens, item);
     }
 
     /// <summary>Flies a bag onto the conveyor point it was just hung on, turning its model straight again.</summary>
     public static void FlyToConveyor(ItemComponent bag, float time)
     {
-        var item = bag.transform;
         Extensions.MoveItem(bag, Tarmac.Platform.Maths.Random.Range(5, 10), time, 1f, 1f, Vector3.Zero)
-            .OnComplete(() => item.KillTweens());
+            .OnComplete(KillTweens, bag.transform);
     }
 
     public static void Vibrate() => Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);

@@ -53,7 +53,7 @@ public sealed class BaggageDropSystem : GameSystem
         Tween.Sequence()
             .Append(item.TweenLocalMove(new Vector3(0f, height * layer, 0f), 0.5f))
             .Join(item.TweenLocalRotate(Vector3.Zero, 0.5f))
-            .OnComplete(() => item.KillTweens());
+            .OnComplete(BaggageCarry.KillTweens, item);
         Extensions.StackSorting(game.Player.StackPoint, game.PlayerItemList, id);
         game.BaggageList.Add(bag);
         BaggageCarry.Vibrate();

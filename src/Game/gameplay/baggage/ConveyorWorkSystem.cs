@@ -90,8 +90,15 @@ public sealed class ConveyorWorkSystem : GameSystem
         if (state != AirplaneState.Landing)
             return;
         var bags = game.ConveyorList;
+        var leaving = game.PeopleFromPlaneList;
         for (var i = 0; i < bags.Count; i++)
-            Destroy(bags[i].gameObject);
+        {
+            // A bag goes back to the pool for the next passengers; whoever is still walking out no longer owns it.
+            for (var p = 0; p < leaving.Count; p++)
+                if (leaving[p].Baggage == bags[i])
+                    leaving[p].Baggage = null;
+            game.ItemPool.Return(bags[i].gameObject);
+        }
         bags.Clear();
     }
 }

@@ -29,9 +29,10 @@ public sealed class MoneySelectionSystem : GameSystem
     {
         // A second contact before the object is gone at the end of the frame must not pay again.
         money.gameObject.tag = GameObject.Untagged;
-        Destroy(money.gameObject);
         Signals.Get<MoneyChangeSignal>().Dispatch(moneyAmount);
         Signals.Get<EffectSignal>().Dispatch(money, EffectType.MoneyTake, Vector3.Zero);
         Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
+        // Parked after the burst has read where it lay.
+        game.ItemPool.Return(money.gameObject);
     }
 }

@@ -48,6 +48,7 @@ public sealed class UnlockSystem : GameSystem
     // Reused by every walk of the registry, which openings change while it is walked.
     private readonly List<UnlockComponent> zones = [];
     private readonly List<TriggerZoneComponent> triggers = [];
+    private Action<object>? parkCoin;
 
     public override void OnInit()
     {
@@ -216,7 +217,7 @@ public sealed class UnlockSystem : GameSystem
         var template = game.MoneyPrefab;
         if (template == null)
             return;
-        var coin = Instantiate(template, game.Ground.transform);
+        var coin = game.ItemPool.Take(template, game.Ground.transform);
         coin.tag = GameObject.Untagged;
         var t = coin.transform;
         t.position = game.Player.StackPoint.position;
@@ -226,7 +227,7 @@ public sealed class UnlockSystem : GameSystem
         Tween.Sequence()
             .Append(t.TweenLocalMove(new Vector3(p.X / 2f, p.Y * 1.5f, p.Z / 2f), legTime))
             .Append(t.TweenLocalMove(Vector3.Zero, legTime))
-            .OnComplete(() => Destroy(coin));
+            .OnComplete(parkCoin ??= c => game.ItemPool.Return((GameObject)c), coin);
     }
 
     private static void NavigationUpdate() => Signals.Get<NavigationUpdateSignal>().Dispatch();

@@ -24,6 +24,8 @@ public sealed class FoodDropSystem : GameSystem
     /// <summary>The tag of the serving triggers at the seats.</summary>
     internal string dropTag = string.Empty;
 
+    private Action<object>? parkServed;
+
     public override void OnInit()
     {
         var relay = game.Player.Trigger;
@@ -67,11 +69,7 @@ public sealed class FoodDropSystem : GameSystem
             var body = item.transform;
             body.SetParent(people.Transform);
             Extensions.StackSorting(game.Player.StackPoint, stack, i);
-            Extensions.MoveItem(item, Random.Range(10, 20), Random.Range(0.2f, 0.6f), 1f, 1f, Vector3.Zero).OnComplete(() =>
-            {
-                Tween.Kill(body);
-                Destroy(body.gameObject);
-            });
+            Extensions.MoveItem(item, Random.Range(10, 20), Random.Range(0.2f, 0.6f), 1f, 1f, Vector3.Zero).OnComplete(parkServed ??= Park, body);
             people.FoodAmount--;
             Extensions.BubbleUIUpdate(BubbleUIType.Order, point, people.FoodAmount, people.FoodType);
             if (people.FoodAmount <= 0)
@@ -81,6 +79,14 @@ public sealed class FoodDropSystem : GameSystem
             }
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
         }
+    }
+
+    // A served item is eaten: its flight ends in the pool.
+    private void Park(object served)
+    {
+        var body = (Transform)served;
+        Tween.Kill(body);
+        game.ItemPool.Return(body.gameObject);
     }
 
     private void Complete(PeopleData people)

@@ -28,6 +28,7 @@ public sealed class FoodOrderSystem : GameSystem
     internal Vector2 foodAmount;
 
     private readonly List<TableFoodComponent> tables = [];
+    private Action<object>? orderShows;
 
     public override void OnInit()
     {
@@ -99,7 +100,7 @@ public sealed class FoodOrderSystem : GameSystem
             SetTableZones(false);
             var load = game.PlayerItemList;
             for (var i = load.Count - 1; i >= 0; i--)
-                Destroy(load[i].gameObject);
+                game.ItemPool.Return(load[i].gameObject);
             load.Clear();
             Signals.Get<AirplaneStateSignal>().Dispatch(AirplaneState.Landing);
         }
@@ -112,14 +113,17 @@ public sealed class FoodOrderSystem : GameSystem
         var wait = Random.Range(orderCooldown.X, orderCooldown.Y);
         var body = people.Transform;
         // A scale tween to the scale it already has: a wait bound to the passenger.
-        body.TweenScale(body.localScale, wait).OnComplete(() =>
-        {
-            people.IsFoodReady = true;
-            ZoneUpdate();
-            var point = people.Component.BubblePoint;
-            Extensions.BubbleUIUpdate(BubbleUIType.Attention, point, 0, ItemType.None);
-            Extensions.BubbleUIUpdate(BubbleUIType.Order, point, people.FoodAmount, people.FoodType);
-        });
+        body.TweenScale(body.localScale, wait).OnComplete(orderShows ??= OrderShows, people);
+    }
+
+    private void OrderShows(object waited)
+    {
+        var people = (PeopleData)waited;
+        people.IsFoodReady = true;
+        ZoneUpdate();
+        var point = people.Component.BubblePoint;
+        Extensions.BubbleUIUpdate(BubbleUIType.Attention, point, 0, ItemType.None);
+        Extensions.BubbleUIUpdate(BubbleUIType.Order, point, people.FoodAmount, people.FoodType);
     }
 
     /// <summary>Shows the serving marker of every seat block with an order showing and unserved.</summary>

@@ -20,6 +20,9 @@ public sealed class FoodSelectionSystem : GameSystem
 
     private readonly List<TableFoodComponent> tables = [];
 
+    // One delegate for every item picked up, instead of a closure per item.
+    private static readonly Action<object> KillTweens = body => Tween.Kill(body);
+
     public override void OnInit()
     {
         Signals.Get<SignalFillZone>().AddListener(FoodCheck);
@@ -56,7 +59,7 @@ public sealed class FoodSelectionSystem : GameSystem
     {
         var zone = table.TriggerZone;
         zone.SetActive(false);
-        var clone = Instantiate(Prefab(table.ItemType));
+        var clone = game.ItemPool.Take(Prefab(table.ItemType));
         clone.transform.position = table.SpawnPoint.position;
         var item = clone.GetComponent<ItemComponent>()
             ?? throw new InvalidOperationException($"The {table.ItemType} template has no {nameof(ItemComponent)}.");
@@ -65,7 +68,7 @@ public sealed class FoodSelectionSystem : GameSystem
         clone.transform.SetParent(top);
         stack.Add(item);
         var body = clone.transform;
-        Extensions.MoveItem(item, stack.Count, 0.25f, 1f, 1f, Vector3.Zero).OnComplete(() => Tween.Kill(body));
+        Extensions.MoveItem(item, stack.Count, 0.25f, 1f, 1f, Vector3.Zero).OnComplete(KillTweens, body);
         // Switched off and on again, the zone sees the player standing in it anew and fills once more.
         zone.SetActive(true);
         Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);

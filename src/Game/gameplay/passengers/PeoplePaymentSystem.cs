@@ -26,6 +26,9 @@ public sealed class PeoplePaymentSystem : GameSystem
     /// <summary>The money object; it carries the tag the money pickup collects.</summary>
     internal Template? moneyPrefab;
 
+    // One delegate for every landed bill, instead of a closure per bill.
+    private static readonly Action<object> KillTweens = money => Tween.Kill(money);
+
     public override void OnInit()
     {
         Signals.Get<PaymentSignal>().AddListener(Payment);
@@ -40,7 +43,7 @@ public sealed class PeoplePaymentSystem : GameSystem
         var cabin = game.Airplane.transform;
         for (var i = 0; i < amount; i++)
         {
-            var money = Instantiate(template, cabin).transform;
+            var money = game.ItemPool.Take(template, cabin).transform;
             money.position = spawn.position;
             var start = money.localPosition;
             var landing = new Vector3(PaymentPoint().localPosition.X, FloorHeight, start.Z + Random.Range(0f, offset));
@@ -48,7 +51,7 @@ public sealed class PeoplePaymentSystem : GameSystem
             Tween.Sequence()
                 .Append(money.TweenLocalMove(top, time))
                 .Append(money.TweenLocalMove(landing, time))
-                .OnComplete(() => Tween.Kill(money));
+                .OnComplete(KillTweens, money);
         }
     }
 

@@ -74,10 +74,13 @@ public sealed class PeopleSpawnSystem : GameSystem
     public void BaggageCreate(PeopleData people)
     {
         var template = baggagePrefabList[Random.Range(0, baggagePrefabList.Count)];
-        var bag = Instantiate(template, people.Component.BaggagePoint);
+        var bag = game.ItemPool.Take(template, people.Component.BaggagePoint);
         // The bag stays on the floor when its owner walks away.
         bag.transform.SetParent(game.Ground.transform);
-        people.Baggage = bag.GetComponent<ItemComponent>();
+        var item = bag.GetComponent<ItemComponent>()!;
+        // A bag from the pool has been on the belt before.
+        item.SetConveyorPoint(null);
+        people.Baggage = item;
     }
 
     private void Spawn(PlaceComponent place)
