@@ -49,11 +49,30 @@ internal sealed class DesktopApp : IDisposable
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         // The game writes in bold; the regular face stays unloaded until something asks for it.
         GameFont.Prefetch(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        // A replay's window is the recording's; the player's own window is remembered.
-        window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
-        QuickClickWatch.Install();
         audio = new RaylibAudio(Console.Out);
         audio.SynthesiseInBackground();
+        gamepad = new GamepadHaptics(haptics, RaylibRumble.ForThisPlatform());
+        // The world needs no window: it is built on a worker while the window and the GPU's resources come up.
+        var starting = Task.Run(() => new WorldStarter(options, gamepad, audio, Console.Out, writeInBackground: true));
+        try
+        {
+            // A replay's window is the recording's; the player's own window is remembered.
+            window = new DesktopWindow(options, replay == null ? options.DataDirectory ?? Platform.Storage.FileKeyValueStore.DefaultDirectory() : null);
+        }
+        catch
+        {
+            // No window, no run: the half-started world still closes its files.
+            try
+            {
+                starting.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine($"The game could not start either: {e.Message}");
+            }
+            throw;
+        }
+        QuickClickWatch.Install();
         scene = new SceneRenderer(SceneRenderer.ShadowMapSizeFor(Raylib.GetRenderHeight())) { MsaaSamples = options.Multisample ? 4 : 0 };
         if (!options.Multisample)
         {
@@ -70,9 +89,9 @@ internal sealed class DesktopApp : IDisposable
         particles = new ParticlePass(ui);
         scene.AddPass(particles);
         sky = new SkyBackdrop(scene.Lighting);
-        gamepad = new GamepadHaptics(haptics, RaylibRumble.ForThisPlatform());
-        starter = new WorldStarter(options, gamepad, audio, Console.Out, writeInBackground: true);
-        world = starter.World;
+        starter = starting.GetAwaiter().GetResult();
+        // From here on the world lives on this thread, as if it had been built here.
+        world = starter.World.MakeCurrent();
         views = new ViewFinder(world);
         ui.CurrentWorld = world;
         particles.CurrentWorld = world;

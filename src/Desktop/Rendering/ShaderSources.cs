@@ -39,7 +39,7 @@ internal static class ShaderSources
     /// <summary>Shadows filtered by hand: for a GL whose depth textures cannot compare in the sampler.</summary>
     public const string LitFragment = LitHead + "\nuniform sampler2D shadowMap;\n" + LitUniforms + "\n\n" + TappedShadows + "\n\n" + LitMain;
 
-    /// <summary>Shadows through a depth-compare sampler (see <see cref="GlDepthCompare"/>).</summary>
+    /// <summary>Shadows through a depth-compare sampler (see <see cref="GlDepthTexture"/>).</summary>
     public const string LitFragmentCompared = LitHead + "\nuniform sampler2DShadow shadowMap;\n" + LitUniforms + "\n\n" + ComparedShadows + "\n\n" + LitMain;
 
     // The lit fragment shader in parts: the two variants differ only in the shadow map's sampler and lookup.

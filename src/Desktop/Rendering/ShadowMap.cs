@@ -21,7 +21,9 @@ internal sealed class ShadowMap : IDisposable
         if (t.Id > 0)
         {
             Rlgl.EnableFramebuffer(t.Id);
-            t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+            t.Depth.Id = GlDepthTexture.TryCreate16(size);
+            if (t.Depth.Id == 0)
+                t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
             t.Depth.Width = size;
             t.Depth.Height = size;
             t.Depth.Format = (PixelFormat)19;
@@ -34,7 +36,7 @@ internal sealed class ShadowMap : IDisposable
                 // Clamp so that ground beyond the map reads as lit rather than repeating shadows.
                 Rlgl.TextureParameters(t.Depth.Id, 0x2802, 0x812F);
                 Rlgl.TextureParameters(t.Depth.Id, 0x2803, 0x812F);
-                Compared = GlDepthCompare.TryApply(t.Depth.Id);
+                Compared = GlDepthTexture.TryApply(t.Depth.Id);
             }
         }
         target = t;

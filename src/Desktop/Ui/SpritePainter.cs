@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Tarmac.Desktop.Ui;
@@ -8,13 +9,22 @@ namespace Tarmac.Desktop.Ui;
 /// </summary>
 internal sealed class SpritePainter
 {
-    private readonly float[] rgba;
+    private float[] rgba;
 
     public SpritePainter(int width, int height)
     {
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
+        // Pictures are painted many at once at start-up; a pooled buffer each thread hands on keeps that to a few.
+        rgba = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(rgba, 0, width * height * 4);
+    }
+
+    /// <summary>Hands the painting buffer back to the pool; the painter is done after this.</summary>
+    public void Recycle()
+    {
+        ArrayPool<float>.Shared.Return(rgba);
+        rgba = [];
     }
 
     public int Width { get; }

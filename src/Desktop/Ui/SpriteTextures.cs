@@ -10,7 +10,7 @@ namespace Tarmac.Desktop.Ui;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<int, Texture2D> byId = [];
-    private readonly Dictionary<int, Task<SpritePainter?>> painting = [];
+    private readonly Dictionary<int, Task<byte[]?>> painting = [];
     private Texture2D white;
 
     /// <summary>A plain white texture, for images without a sprite.</summary>
@@ -45,7 +45,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             var sprite = Sprite.Named(ProceduralSprites.Names[i], size, size);
             if (!byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
-                painting.Add(sprite.id, Task.Run(() => ProceduralSprites.Paint(sprite.painter!, sprite.width, sprite.height)));
+                painting.Add(sprite.id, Task.Run(() => PaintBytes(sprite.painter!, sprite.width, sprite.height)));
         }
     }
 
@@ -53,19 +53,28 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         if (sprite.painter != null)
         {
-            SpritePainter? painted;
-            if (painting.Remove(sprite.id, out var task))
-                painted = task.GetAwaiter().GetResult();
-            else
-                painted = ProceduralSprites.Paint(sprite.painter, sprite.width, sprite.height);
+            var painted = painting.Remove(sprite.id, out var task)
+                ? task.GetAwaiter().GetResult()
+                : PaintBytes(sprite.painter, sprite.width, sprite.height);
             if (painted == null)
             {
                 Console.Error.WriteLine($"No picture is called '{sprite.painter}'; drawing it plain.");
                 return White;
             }
-            return Upload(painted.ToPremultipliedBytesTopDown(), sprite.width, sprite.height, mipmaps: true);
+            return Upload(painted, sprite.width, sprite.height, mipmaps: true);
         }
         return Upload(TopDownPremultiplied(sprite.pixels!, sprite.width, sprite.height), sprite.width, sprite.height, mipmaps: true);
+    }
+
+    /// <summary>The named picture as texture bytes; its painting buffer goes back to the pool at once.</summary>
+    internal static byte[]? PaintBytes(string name, int width, int height)
+    {
+        var painter = ProceduralSprites.Paint(name, width, height);
+        if (painter == null)
+            return null;
+        var bytes = painter.ToPremultipliedBytesTopDown();
+        painter.Recycle();
+        return bytes;
     }
 
     /// <summary>Pixel sprites come bottom row first with straight alpha; textures want the opposite of both.</summary>

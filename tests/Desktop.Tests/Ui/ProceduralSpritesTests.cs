@@ -61,4 +61,15 @@ public class ProceduralSpritesTests
         // The painted row is the bottom one, so it comes last; its colour is premultiplied by its alpha.
         Assert.Equal(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 128, 128, 128, 128, 128, 128, 128, 128 }, bytes);
     }
+
+    [Fact]
+    public void A_picture_painted_in_a_recycled_buffer_carries_nothing_of_the_one_before()
+    {
+        var fresh = ProceduralSprites.Paint("burger", 64, 64)!.ToPremultipliedBytesTopDown();
+        // Same size on the same thread, so the pool hands the burger the buffer the full square was painted in.
+        Assert.NotNull(SpriteTextures.PaintBytes("white", 64, 64));
+        Assert.NotNull(SpriteTextures.PaintBytes("cola", 64, 64));
+        Assert.Equal(fresh, SpriteTextures.PaintBytes("burger", 64, 64));
+        Assert.Equal(fresh, SpriteTextures.PaintBytes("burger", 64, 64));
+    }
 }
