@@ -49,8 +49,10 @@ internal static partial class GlDepthTexture
         {
             uint id = 0;
             GenTextures(1, &id);
+#pragma warning disable CA1508 // GL writes the name through the pointer, which the analyzer does not follow
             if (id == 0)
                 return 0;
+#pragma warning restore CA1508
             BindTexture(Texture2D, id);
             TexImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
             TexParameteri(Texture2D, MinFilter, Nearest);
