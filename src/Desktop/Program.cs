@@ -29,6 +29,11 @@ internal static class Program
         RecordWarmUp.Start();
         if (options.Headless)
             return HeadlessRun.Run(options, Console.Out, Console.Error);
+        if (DisplayProbe.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         if (options.ReplayPath != null)
         {
             using var launch = ReplayLaunch.Open(options, Console.Error);
