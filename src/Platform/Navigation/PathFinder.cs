@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarmac.Platform.Navigation;
 
 /// <summary>
@@ -37,6 +39,9 @@ public sealed class PathFinder
     internal NavMeshPathStatus FindPath(NavigationGrid grid, int start, int goal, List<int> result) =>
         Search(new GridGraph(grid), start, goal, result);
 
+    // Compiled fully optimised at the first call: left to tiering, the running search was recompiled on the spot
+    // (on-stack replacement) thousands of frames into play, a 2-3 ms frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private NavMeshPathStatus Search<TGraph>(TGraph graph, int start, int goal, List<int> result)
         where TGraph : INavigationGraph
     {
