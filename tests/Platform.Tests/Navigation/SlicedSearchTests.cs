@@ -104,8 +104,11 @@ public sealed class SlicedSearchTests
         var nav = scene.World.GetModule<NavigationWorld>();
         var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
         scene.Run(1);
-        nav.maxSearchNodesPerFrame = 1;
         var elsewhere = new Vector3(-8f, 0f, 8f);
+        var whole = new NavMeshPath();
+        Assert.True(nav.CalculatePath(agent.transform.position, elsewhere, whole));
+        scene.Run(1);
+        nav.maxSearchNodesPerFrame = 1;
 
         agent.SetDestination(RoomGoal);
         scene.Run(3);
@@ -118,8 +121,7 @@ public sealed class SlicedSearchTests
         Assert.Equal(1, nav.SearchesInFlight);
         scene.RunUntil(() => !agent.pathPending);
         Assert.True(agent.hasPath);
-        Assert.Equal(elsewhere.X, agent.destination.X, 0.05f);
-        Assert.Equal(elsewhere.Z, agent.destination.Z, 0.05f);
+        Assert.Equal(whole.corners, agent.path.corners);
         Assert.Equal(0, nav.SearchesInFlight);
     }
 
