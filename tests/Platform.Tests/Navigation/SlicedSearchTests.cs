@@ -125,6 +125,39 @@ public sealed class SlicedSearchTests
         Assert.Equal(0, nav.SearchesInFlight);
     }
 
+    [Fact]
+    public void A_search_under_way_when_the_surface_is_rebuilt_starts_again_on_the_new_grid()
+    {
+        var scene = NavigationScene.Create();
+        var nav = scene.World.GetModule<NavigationWorld>();
+        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
+        scene.Run(1);
+        nav.maxSearchNodesPerFrame = 1;
+        agent.SetDestination(RoomGoal);
+        scene.Run(3);
+        var old = scene.Surface.navMeshData;
+        var standing = agent.transform.position;
+
+        // A crate on the straight way to the ramp: the new grid's path goes round it.
+        NavigationScene.Box("Crate", NavMeshAreaKind.Obstacle, new Vector3(5f, 0.5f, -4f), new Vector3(2f, 1f, 2f));
+        scene.Surface.Build();
+        scene.Run(1);
+
+        Assert.NotSame(old, scene.Surface.navMeshData);
+        Assert.True(agent.pathPending);
+        Assert.Equal(1, nav.SearchesInFlight);
+        scene.RunUntil(() => !agent.pathPending, maxFrames: 20000);
+        Assert.False(agent.pathPending);
+        Assert.Same(scene.Surface.navMeshData, agent.placedGrid);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+        var whole = new NavMeshPath();
+        Assert.True(nav.CalculatePath(standing, RoomGoal, whole));
+        Assert.Equal(whole.corners, agent.path.corners);
+        nav.maxSearchNodesPerFrame = 3000;
+        scene.RunUntil(() => agent.remainingDistance < 0.01f && agent.velocity.Length() < 0.01f);
+        Assert.Equal(NavigationScene.RoomFloor, agent.transform.position.Y, 0.05f);
+    }
+
     [Theory]
     [InlineData(true)] // destroyed
     [InlineData(false)] // its path reset
