@@ -140,9 +140,10 @@ public sealed class NavMeshAgent : Behaviour
         var goal = grid!.FindNearestSpan(target, float.PositiveInfinity, out var goalPoint, out _);
         if (goal < 0)
             return false;
-        if (search != null && !replanPending && goal == search.Goal)
+        if (search != null && goal == search.Goal)
         {
-            // Already searching for that cell: go on with it, before others start theirs.
+            // Already searching for that cell: go on with it, before others start theirs. A replan asked for
+            // meanwhile does not start it over: a search longer than the replan interval would never end.
             search.GoalPoint = goalPoint;
             if (nav.MaySearch() && nav.ContinueSearch(search))
                 return Adopt(nav, goal);

@@ -98,6 +98,30 @@ public sealed class SlicedSearchTests
     }
 
     [Fact]
+    public void Replans_asked_for_while_a_long_search_goes_on_do_not_start_it_over()
+    {
+        var scene = NavigationScene.Create();
+        var nav = scene.World.GetModule<NavigationWorld>();
+        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
+        Assert.True(agent.SetDestination(new Vector3(8f, 0f, 8f)));
+        scene.Run(10);
+        nav.maxSearchNodesPerFrame = 1;
+
+        var frames = 0;
+        do
+        {
+            // Pushed off its old path every frame, and the game asking for the same goal every frame.
+            agent.RequestReplan();
+            agent.SetDestination(RoomGoal);
+            scene.Run(1);
+        }
+        while (agent.pathPending && ++frames < 5000);
+
+        Assert.False(agent.pathPending);
+        Assert.Equal(RoomGoal.X, agent.destination.X, 0.05f);
+    }
+
+    [Fact]
     public void A_destination_changed_while_a_search_goes_on_starts_a_new_search_there()
     {
         var scene = NavigationScene.Create();
