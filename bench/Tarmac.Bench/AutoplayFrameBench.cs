@@ -40,6 +40,7 @@ internal static class AutoplayFrameBench
         Console.WriteLine($"Allocated per frame: tick {F(probe.TickBytes / (double)frames, "0.##")} bytes ({probe.AllocatingTicks} of {frames} ticks allocated), tick + autoplayer {F(allBytes / (double)frames, "0.##")} bytes; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
         var median = Percentile(ticks, 0.50);
         Console.WriteLine($"Steadiness: worst/median {F(ticks[^1] / (double)Math.Max(1, median), "0.0")}x (goal <= 30), allocating ticks {F(probe.AllocatingTicks * 1000.0 / frames, "0.00")} per 1,000 (goal <= 1), {F(probe.TickBytes / (double)frames, "0.00")} bytes per frame (goal < 8); worst tick at frame {probe.WorstFrame}");
+        Console.WriteLine($"Longest ticks (frame: time): {probe.Longest(6)}");
         Console.WriteLine($"Autoplayer: mean {F((wall.Elapsed.TotalSeconds - tickSeconds) * 1e6 / frames)} us per frame (wall time less the ticks)");
         Console.WriteLine($"Headless speed: {F(sim / wall.Elapsed.TotalSeconds)}x real time ({F(wall.Elapsed.TotalSeconds, "0.000")} s of wall time for {F(sim)} s of game time)");
         if (probe.AllocatingTicks > 0)
@@ -55,6 +56,7 @@ internal static class AutoplayFrameBench
     private sealed class TickProbe
     {
         private long[] durations = new long[1 << 16];
+        private int[] frames = new int[1 << 16];
         private int count;
         private bool measuring;
 
@@ -84,7 +86,11 @@ internal static class AutoplayFrameBench
             var took = Stopwatch.GetTimestamp() - start;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (count == durations.Length)
+            {
                 Array.Resize(ref durations, durations.Length * 2);
+                Array.Resize(ref frames, durations.Length);
+            }
+            frames[count] = world.Clock.frameCount - 1;
             durations[count++] = took;
             if (took > worst)
             {
@@ -107,6 +113,17 @@ internal static class AutoplayFrameBench
                     LargestFrame = world.Clock.frameCount;
                 }
             }
+        }
+
+        /// <summary>The <paramref name="n"/> longest ticks as "frame: µs", longest first.</summary>
+        public string Longest(int n)
+        {
+            var order = new int[count];
+            for (var i = 0; i < count; i++)
+                order[i] = i;
+            Array.Sort(order, (a, b) => durations[b].CompareTo(durations[a]));
+            return string.Join(", ", order.Take(n).Select(i =>
+                $"{frames[i]}: {(durations[i] * 1e6 / Stopwatch.Frequency).ToString("0", CultureInfo.InvariantCulture)} us"));
         }
 
         public long[] Sorted()

@@ -10,7 +10,8 @@ namespace Tarmac.Platform.Navigation;
 /// a path speeds up at <see cref="acceleration"/> to <see cref="speed"/>, follows the path's corners on the
 /// surface (up ramps), brakes so that it stops <see cref="stoppingDistance"/> short of the end, turns towards
 /// its motion at <see cref="angularSpeed"/>, and is pushed apart from agents closer than their two radii.
-/// Paths are computed at once in <see cref="SetDestination"/>. Disabling the agent stops it and clears its
+/// Paths are searched in <see cref="SetDestination"/>, at once unless the frame's search nodes run out, when the
+/// search goes on over the next frames (<see cref="pathPending"/>). Disabling the agent stops it and clears its
 /// path; enabling it snaps its object to the nearest surface point.
 /// The agent keeps its place on the grid and plans; walking along the path is its <see cref="NavPathFollower"/>'s.
 /// </summary>
@@ -32,6 +33,7 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 requested;
     private bool replanPending;
     private bool planQueued;
+    private PathSearch? search;
     private bool warned;
     private float sinceReplan = ReplanInterval;
     private float remainingAtStart;
@@ -76,9 +78,10 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>
     /// True while a path asked for waits its turn: the frame's path searches were used up (many agents asking at
-    /// once, or all moving over to a rebuilt surface), so it is computed in one of the next frames.
+    /// once, or all moving over to a rebuilt surface), so it is computed in one of the next frames; or while a
+    /// long search goes on over several frames. An agent with a path follows it meanwhile; one without stands.
     /// </summary>
-    public bool pathPending => planQueued || (hasPath && replanPending);
+    public bool pathPending => planQueued || search != null || (hasPath && replanPending);
 
     public NavMeshPathStatus pathStatus => hasPath ? follower.Path.status : NavMeshPathStatus.PathInvalid;
 
@@ -137,7 +140,16 @@ public sealed class NavMeshAgent : Behaviour
         var goal = grid!.FindNearestSpan(target, float.PositiveInfinity, out var goalPoint, out _);
         if (goal < 0)
             return false;
-        if (hasPath && !replanPending && goal == goalSpan)
+        if (search != null && goal == search.Goal)
+        {
+            // Already searching for that cell: go on with it, before others start theirs. A replan asked for
+            // meanwhile does not start it over: a search longer than the replan interval would never end.
+            search.GoalPoint = goalPoint;
+            if (nav.MaySearch() && nav.ContinueSearch(search))
+                return Adopt(nav, goal);
+            return true;
+        }
+        if (hasPath && !replanPending && search == null && goal == goalSpan)
         {
             if (follower.Path.status == NavMeshPathStatus.PathComplete)
                 follower.Path.SetCorner(follower.Path.cornerCount - 1, goalPoint);
@@ -146,6 +158,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!nav.MaySearch())
         {
             // An agent with a path keeps following it meanwhile; one without waits where it is.
+            nav.CancelSearch(ref search);
             if (hasPath)
                 replanPending = true;
             else
@@ -160,6 +173,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         hasPath = false;
         planQueued = false;
+        if (search != null)
+            Nav.CancelSearch(ref search);
         follower.Clear();
         goalSpan = -1;
         replanPending = false;
@@ -174,6 +189,7 @@ public sealed class NavMeshAgent : Behaviour
         follower.Halt();
         velocity = Vector3.Zero;
         WriteTransform();
+        DropSearch(Nav);
         if (hasPath)
             replanPending = true;
         return true;
@@ -210,6 +226,7 @@ public sealed class NavMeshAgent : Behaviour
             // Something else moved the object: carry on from where it is now.
             if (!Place(nav, current))
                 return;
+            DropSearch(nav);
             if (hasPath)
                 replanPending = true;
         }
@@ -218,8 +235,15 @@ public sealed class NavMeshAgent : Behaviour
         // Standing back lasts only while someone is in contact.
         if (!touching)
             follower.StopStanding();
-        if ((planQueued || (hasPath && replanPending)) && nav.MaySearch())
+        if (search != null)
+        {
+            if (nav.MaySearch() && nav.ContinueSearch(search))
+                Adopt(nav, search.Goal);
+        }
+        else if ((planQueued || (hasPath && replanPending)) && nav.MaySearch())
+        {
             Replan(nav);
+        }
         remainingAtStart = hasPath ? follower.RemainingGroundDistance() : 0f;
         if (hasPath)
             follower.Follow(nav, dt);
@@ -329,7 +353,17 @@ public sealed class NavMeshAgent : Behaviour
     {
         sinceReplan = 0f;
         follower.StopStanding();
-        var status = nav.ComputePath(grid!, span, simulated, goal, goalPoint, follower.Path);
+        replanPending = false;
+        planQueued = false;
+        if (!nav.StartSearch(grid!, span, simulated, goal, goalPoint, ref search))
+            return true;
+        return Adopt(nav, goal);
+    }
+
+    /// <summary>Takes the finished search's path in place of the one followed so far.</summary>
+    private bool Adopt(NavigationWorld nav, int goal)
+    {
+        var status = nav.Finish(ref search, follower.Path);
         replanPending = false;
         planQueued = false;
         if (status == NavMeshPathStatus.PathInvalid)
@@ -344,11 +378,24 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <summary>A search begun from where the agent no longer is, or on a grid gone, is asked for again from here.</summary>
+    private void DropSearch(NavigationWorld nav)
+    {
+        if (search == null)
+            return;
+        nav.CancelSearch(ref search);
+        if (hasPath)
+            replanPending = true;
+        else
+            planQueued = true;
+    }
+
     /// <summary>Keeps the agent on a usable grid, looking again after a rebuild or when its surface went away.</summary>
     private bool EnsurePlaced(NavigationWorld nav)
     {
         if (grid != null && span >= 0 && nav.IsUsable(grid))
             return true;
+        DropSearch(nav);
         var hadGrid = grid != null;
         var from = hadGrid ? simulated : transform.position - new Vector3(0f, baseOffset, 0f);
         if (!Place(nav, from))

@@ -19,8 +19,10 @@ public sealed class NavigationWorld : WorldModule
     private readonly List<NavMeshArea> areas = [];
     private readonly List<NavMeshSurface> surfaces = [];
     private readonly List<NavMeshAgent> agents = [];
-    private readonly PathFinder pathFinder = new();
+    private readonly List<PathSearch> idleSearches = [];
     private readonly List<int> nodes = [];
+    private int lastExpanded;
+    private int searchesInFlight;
 
     private int searchFrame = -1;
     private int searchedNodes;
@@ -33,6 +35,13 @@ public sealed class NavigationWorld : WorldModule
     /// </summary>
     public int searchNodesPerFrame = 2000;
 
+    /// <summary>
+    /// The most nodes one frame's searches expand: a search that would go past it stops there and goes on in the
+    /// next frames (the agent's <see cref="NavMeshAgent.pathPending"/> stays true meanwhile). Ordinary searches
+    /// finish well inside it; it cuts up the rare one that combs the whole surface for an unreachable goal.
+    /// </summary>
+    public int maxSearchNodesPerFrame = 3000;
+
     /// <summary>The enabled areas of active objects, in the order they were enabled.</summary>
     public IReadOnlyList<NavMeshArea> Areas => areas;
 
@@ -43,7 +52,10 @@ public sealed class NavigationWorld : WorldModule
     public IReadOnlyList<NavMeshAgent> Agents => agents;
 
     /// <summary>How many nodes the last path search expanded; for diagnostics.</summary>
-    public int LastSearchExpandedCount => pathFinder.LastExpandedCount;
+    public int LastSearchExpandedCount => lastExpanded;
+
+    /// <summary>Agents' searches begun and neither finished nor dropped yet.</summary>
+    internal int SearchesInFlight => searchesInFlight;
 
     internal void AddArea(NavMeshArea area)
     {
@@ -144,18 +156,94 @@ public sealed class NavigationWorld : WorldModule
 
     internal NavMeshPathStatus ComputePath(NavigationGrid grid, int start, Vector3 startPoint, int goal, Vector3 goalPoint, NavMeshPath path)
     {
+        PathSearch? search = null;
+        StartSearch(grid, start, startPoint, goal, goalPoint, int.MaxValue, ref search);
+        return Finish(ref search, path);
+    }
+
+    /// <summary>
+    /// Begins an agent's search in <paramref name="search"/> (dropping the one it held) and runs it as far as this
+    /// frame's nodes allow; true when it finished, for <see cref="Finish"/>. Otherwise it goes on with
+    /// <see cref="ContinueSearch"/> in a later frame.
+    /// </summary>
+    internal bool StartSearch(NavigationGrid grid, int start, Vector3 startPoint, int goal, Vector3 goalPoint, ref PathSearch? search) =>
+        StartSearch(grid, start, startPoint, goal, goalPoint, FrameNodesLeft(), ref search);
+
+    /// <summary>Runs an agent's search on as far as this frame's nodes allow; true when it finished.</summary>
+    internal bool ContinueSearch(PathSearch search)
+    {
+        var before = search.Expanded;
+        var done = search.Advance(new GridGraph(search.Grid!), FrameNodesLeft());
+        searchedNodes += search.Expanded - before;
+        return done;
+    }
+
+    /// <summary>Writes the finished search's path into <paramref name="path"/> and takes the search back.</summary>
+    internal NavMeshPathStatus Finish(ref PathSearch? search, NavMeshPath path)
+    {
         path.ClearCorners();
-        if (start < 0 || goal < 0)
-            return NavMeshPathStatus.PathInvalid;
-        var status = pathFinder.FindPath(grid, start, goal, nodes);
-        Roll();
-        searchedNodes += pathFinder.LastExpandedCount;
+        var done = search!;
+        search = null;
+        var status = done.Status;
+        var grid = done.Grid!;
+        done.WritePath(nodes);
+        lastExpanded = done.Expanded;
+        Release(done);
         if (status == NavMeshPathStatus.PathInvalid)
             return status;
-        var end = status == NavMeshPathStatus.PathComplete ? goalPoint : grid.ClosestPointOnSpan(nodes[^1], goalPoint);
-        PathSmoother.Smooth(grid, nodes, startPoint, end, path);
+        var end = status == NavMeshPathStatus.PathComplete ? done.GoalPoint : grid.ClosestPointOnSpan(nodes[^1], done.GoalPoint);
+        PathSmoother.Smooth(grid, nodes, done.StartPoint, end, path);
         path.status = status;
         return status;
+    }
+
+    /// <summary>Drops an agent's unfinished search, if it has one.</summary>
+    internal void CancelSearch(ref PathSearch? search)
+    {
+        if (search == null)
+            return;
+        Release(search);
+        search = null;
+    }
+
+    private bool StartSearch(NavigationGrid grid, int start, Vector3 startPoint, int goal, Vector3 goalPoint, int maxNodes, ref PathSearch? search)
+    {
+        CancelSearch(ref search);
+        Roll();
+        var s = Rent();
+        search = s;
+        s.Grid = grid;
+        s.StartPoint = startPoint;
+        s.GoalPoint = goalPoint;
+        if (start < 0 || goal < 0 || !s.Begin(new GridGraph(grid), start, goal))
+            return true;
+        var done = s.Advance(new GridGraph(grid), maxNodes);
+        searchedNodes += s.Expanded;
+        return done;
+    }
+
+    /// <summary>What this frame's searches may still expand; at least one node, so that a search always moves on.</summary>
+    private int FrameNodesLeft()
+    {
+        Roll();
+        return Math.Max(1, maxSearchNodesPerFrame - searchedNodes);
+    }
+
+    private PathSearch Rent()
+    {
+        searchesInFlight++;
+        if (idleSearches.Count == 0)
+            return new PathSearch();
+        var s = idleSearches[^1];
+        idleSearches.RemoveAt(idleSearches.Count - 1);
+        return s;
+    }
+
+    private void Release(PathSearch search)
+    {
+        search.Cancel();
+        searchesInFlight--;
+        idleSearches.Add(search);
     }
 
     /// <summary>Whether an agent may search a path now: the frame's nodes are not used up (the first search always may).</summary>

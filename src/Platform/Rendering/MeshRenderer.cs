@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? instanceMaterial;
 
+    /// <summary>Where the world's <see cref="RenderList"/> holds this renderer; −1 while it is not listed.</summary>
+    internal int renderListIndex = -1;
+
     public Mesh? mesh { get; set; }
 
     /// <summary>The material shared with every renderer that uses it.</summary>

@@ -13,15 +13,25 @@ public sealed class RenderList : WorldModule
 
     public static RenderList Of(World world) => world.GetModule<RenderList>();
 
-    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.renderListIndex >= 0)
+            return;
+        r.renderListIndex = renderers.Count;
+        renderers.Add(r);
+    }
 
     internal void Remove(MeshRenderer r)
     {
-        // Swap-remove: the draw order of opaque objects does not matter, and this stays O(1) amortised.
-        var i = renderers.IndexOf(r);
+        // Swap-remove by the index the renderer keeps: the draw order of opaque objects does not matter, and a
+        // whole hierarchy switched off at once (hundreds of renderers) no longer searches the list for each.
+        var i = r.renderListIndex;
         if (i < 0)
             return;
-        renderers[i] = renderers[^1];
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.renderListIndex = i;
         renderers.RemoveAt(renderers.Count - 1);
+        r.renderListIndex = -1;
     }
 }

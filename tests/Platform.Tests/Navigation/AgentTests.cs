@@ -304,7 +304,13 @@ public sealed class AgentTests
     {
         var scene = NavigationScene.Create(withRamp: false);
         var agent = scene.Agent("walker", new Vector3(6f, 0f, 6f));
+        scene.World.GetModule<NavigationWorld>().maxSearchNodesPerFrame = 500;
         agent.SetDestination(RoomGoal);
+        // Unreachable, the goal has the search comb the whole apron: more than one frame's nodes.
+        Assert.True(agent.pathPending);
+        Assert.False(agent.hasPath);
+        var frames = scene.RunUntil(() => !agent.pathPending);
+        Assert.InRange(frames, 2, 100);
         Assert.Equal(NavMeshPathStatus.PathPartial, agent.pathStatus);
         scene.Run(200);
         Assert.True(agent.transform.position.Y < 0.01f);
@@ -334,10 +340,13 @@ public sealed class AgentTests
         Assert.Equal(target.Z, agent.transform.position.Z, 0.01f);
     }
 
-    [Fact]
-    public void Walking_agents_allocate_nothing_per_frame()
+    [Theory]
+    [InlineData(3000)]
+    [InlineData(7)] // every search spread over many frames
+    public void Walking_agents_allocate_nothing_per_frame(int nodesPerFrame)
     {
         var scene = NavigationScene.Create();
+        scene.World.GetModule<NavigationWorld>().maxSearchNodesPerFrame = nodesPerFrame;
         var agents = new NavMeshAgent[12];
         for (var i = 0; i < agents.Length; i++)
             agents[i] = scene.Agent("a" + i, new Vector3(8f, 0f, -9f + i * 1.4f));
