@@ -69,7 +69,7 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
             if (bubble.Type != BubbleUIType.Unlock)
                 continue;
             bubble.Transform.gameObject.SetActive(!away);
-            if (!away && camera != null && !bubble.Target.isDestroyed)
+            if (!away && camera != null && !ClonePool.IsGone(bubble.Target))
                 bubble.Transform.position = ScreenPoint(camera, bubble.Target);
         }
     }
@@ -85,7 +85,8 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         for (var i = 0; i < snapshot.Count; i++)
         {
             var bubble = snapshot[i];
-            if (bubble.Target.isDestroyed)
+            // A passenger gone to the pool takes its bubbles with it, as a destroyed one did.
+            if (ClonePool.IsGone(bubble.Target))
             {
                 BubbleDestroy(bubble);
                 continue;

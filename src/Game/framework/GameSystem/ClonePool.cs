@@ -13,8 +13,8 @@ namespace Ostrel;
 /// A pool made with <c>restoreAsBuilt</c> is for clones that are moved, retagged and tweened while in use (money,
 /// food, bags): a returned clone loses its tweens as a destroyed one would, and a reused one gets new ids (see
 /// <c>GameObject.RenewIds</c>) and back the parents, local poses, active flags and tags its objects were built
-/// with. State a behaviour keeps beyond those is its user's to reset, and so are children of other clones hung
-/// on it.
+/// with; parts that keep state of their own put it back through <see cref="IReusedClone"/>. Children of other
+/// clones hung on it are its user's to take off before it is returned.
 /// </summary>
 public sealed class ClonePool
 {
@@ -48,6 +48,18 @@ public sealed class ClonePool
     /// <summary>Whether <paramref name="clone"/> is one of this pool's, hidden and waiting to be shown again.</summary>
     public bool IsParked(GameObject clone) =>
         !clone.isDestroyed && owners.ContainsKey(clone) && shelf != null && ReferenceEquals(clone.transform.parent, shelf.transform);
+
+    /// <summary>
+    /// Whether <paramref name="t"/> is gone: destroyed, or part of a clone parked in any pool. What keeps a
+    /// reference to part of a pooled clone across frames asks this instead of <c>isDestroyed</c>.
+    /// </summary>
+    public static bool IsGone(Transform t)
+    {
+        if (t.isDestroyed)
+            return true;
+        // Parked clones are inactive; most calls end here.
+        return !t.gameObject.activeInHierarchy && t.root.GetComponent<ClonePoolShelf>() != null;
+    }
 
     /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
     public GameObject Take(Template template, Transform? parent = null)
@@ -150,6 +162,9 @@ public sealed class ClonePool
         stack.Push(clone);
     }
 
+    /// <summary>Returns <paramref name="clone"/> once this frame's destroys are done, when <c>Destroy(clone)</c> would remove it.</summary>
+    public void ReturnAtEndOfFrame(GameObject clone) => clone.world.GetModule<EndOfFrameReturns>().Add(this, clone);
+
     /// <summary>Returns <paramref name="clone"/> after <paramref name="seconds"/> of scaled time, as <c>Destroy(clone, seconds)</c> removes one.</summary>
     public void ReturnAfter(GameObject clone, float seconds)
     {
@@ -188,6 +203,7 @@ public sealed class ClonePool
         if (shelf == null || shelf.isDestroyed)
         {
             shelf = new GameObject(world, "Pool");
+            shelf.AddComponent<ClonePoolShelf>();
             shelf.SetActive(false);
         }
         return shelf;

@@ -26,9 +26,14 @@ public sealed class PeopleSpawnSystem : GameSystem
     /// <summary>How far the spawn rectangle has been widened while placing the current passenger.</summary>
     internal float borderOffset;
 
+    // One record per passenger clone, started over each time the clone is taken from the pool.
+    private readonly Dictionary<GameObject, PeopleData> records = new(ReferenceEqualityComparer.Instance);
+
     public override void OnInit()
     {
         Signals.Get<AirplaneStateSignal>().AddListener(PeopleCheck);
+        // Made now rather than at the first exit, which would add a module to the world mid-game.
+        world.GetModule<EndOfFrameReturns>();
         game.Platform = FindObjectOfType<PlatformComponent>()!;
         game.PeoplePlatformList = [];
         game.PeopleOnPlaneList = [];
@@ -86,14 +91,13 @@ public sealed class PeopleSpawnSystem : GameSystem
     private void Spawn(PlaceComponent place)
     {
         var template = peoplePrefabList[Random.Range(0, peoplePrefabList.Count)];
-        var clone = Instantiate(template, game.Platform.transform);
-        var people = new PeopleData
+        var clone = game.PassengerPool.Take(template, game.Platform.transform);
+        if (!records.TryGetValue(clone, out var people))
         {
-            Transform = clone.transform,
-            Component = clone.GetComponent<CharacterComponent>()!,
-            Place = place,
-            PlaceBlock = place.GetComponentInParent<PlaceBlockComponent>()!,
-        };
+            people = new PeopleData();
+            records.Add(clone, people);
+        }
+        people.Begin(clone.GetComponent<CharacterComponent>()!, place, place.GetComponentInParent<PlaceBlockComponent>()!);
         people.Component.Agent.enabled = false;
         Place(people.Transform);
         people.Transform.Rotate(new Vector3(0f, Random.Range(peopleRotate.X, peopleRotate.Y), 0f));
