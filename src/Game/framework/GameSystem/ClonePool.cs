@@ -120,14 +120,42 @@ public sealed class ClonePool
 
     // The pool decides when its clones go: a template's own timed removal would destroy a clone that is parked or
     // shown again. Disabled before its first tick, the timer never starts.
-    private GameObject Adopt(GameObject clone, Template template)
+    private GameObject Adopt(GameObject clone, Template template, bool shown = true)
     {
         owners[clone] = template;
         if (restoreAsBuilt)
-            built[clone] = new CloneSnapshot(clone);
+            built[clone] = new CloneSnapshot(clone) { Shown = shown };
         foreach (var timer in clone.GetComponentsInChildren<AutoDestroy>(includeInactive: true))
             timer.enabled = false;
         return clone;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> clones of <paramref name="template"/> straight onto the shelf, for a start-up
+    /// that knows how many the game will want at once: takes then find them waiting instead of building mid-game.
+    /// They wake when first shown, as a fresh clone wakes when built, and take new ids then; only for a pool that
+    /// puts its clones back as built.
+    /// </summary>
+    public void Prewarm(World world, Template template, int count)
+    {
+        if (!restoreAsBuilt)
+            throw new InvalidOperationException("Only a pool that puts its clones back as built gives them the ids of fresh clones when shown.");
+        var parking = Shelf(world).transform;
+        if (!free.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<GameObject>(Math.Max(8, count));
+            free.Add(template, stack);
+        }
+        stack.EnsureCapacity(stack.Count + count);
+        for (var i = 0; i < count; i++)
+        {
+            var clone = Adopt(GameObject.Instantiate(template, parking), template, shown: false);
+            var t = clone.transform;
+            poses.TryAdd(template, new Pose(t.localPosition, t.localRotation, t.localScale));
+            // Inactive itself, as a returned clone is: it wakes when shown, after it has been placed.
+            clone.SetActive(false);
+            stack.Push(clone);
+        }
     }
 
     /// <summary>Hides <paramref name="clone"/> now and keeps it for the next <c>Take</c>; a clone not from this pool is destroyed.</summary>
@@ -195,6 +223,7 @@ public sealed class ClonePool
             return;
         clone.RenewIds();
         snapshot.Restore();
+        snapshot.Shown = true;
     }
 
     // An inactive root: parked clones are out of the scene's searches and draw nothing.

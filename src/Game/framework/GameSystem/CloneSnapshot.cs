@@ -20,6 +20,9 @@ internal sealed class CloneSnapshot
     private readonly string[] tags;
     private readonly IReusedClone[] reused;
 
+    /// <summary>Whether the clone has been shown since it was built; one built onto the shelf has nothing to put back.</summary>
+    public bool Shown { get; set; }
+
     public CloneSnapshot(GameObject root)
     {
         nodes = root.GetComponentsInChildren<Transform>(includeInactive: true);
@@ -64,6 +67,8 @@ internal sealed class CloneSnapshot
             if (go.activeSelf != active[i])
                 go.SetActive(active[i]);
         }
+        if (!Shown)
+            return;
         for (var i = 0; i < reused.Length; i++)
             reused[i].OnReuse();
     }

@@ -39,8 +39,36 @@ public sealed class PeopleSpawnSystem : GameSystem
         game.PeopleOnPlaneList = [];
         game.PeoplePlaneList = [];
         game.PeopleFromPlaneList = [];
+        Prewarm();
         PeopleCreate();
     }
+
+    /// <summary>
+    /// Builds the passengers and bags the full airplane keeps in play at once: a cabin of passengers and the next
+    /// one on the platform, and their bags from the platform to the belt, spread over the looks chosen at random
+    /// with room to spare. Built once here, the landings that bring more passengers as rows open build none.
+    /// </summary>
+    private void Prewarm()
+    {
+        var seats = 0;
+        var blocks = game.Airplane.PlaceList;
+        for (var b = 0; b < blocks.Count; b++)
+            seats += blocks[b].PlaceList.Count;
+        PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
+        PrewarmEach(game.ItemPool, baggagePrefabList, 3 * seats);
+    }
+
+    private void PrewarmEach(ClonePool pool, List<Template> templates, int inPlay)
+    {
+        if (templates.Count == 0)
+            return;
+        var each = (inPlay + templates.Count - 1) / templates.Count + SpareEach;
+        for (var i = 0; i < templates.Count; i++)
+            pool.Prewarm(world, templates[i], each);
+    }
+
+    /// <summary>Clones of each look built beyond an even share, for the looks drawn more often than the rest.</summary>
+    private const int SpareEach = 3;
 
     /// <summary>How much more room than between two passengers the player keeps.</summary>
     private const float PlayerRoom = 1.5f;
