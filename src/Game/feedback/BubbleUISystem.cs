@@ -71,6 +71,9 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         for (var b = 0; b < blocks.Count; b++)
             seats += blocks[b].PlaceList.Count;
         var template = bubblePrefabList[index];
+        // A mark and an order over every seat at most, walked through a copy each frame.
+        bubbleList.EnsureCapacity(2 * seats);
+        snapshot.EnsureCapacity(2 * seats);
         var built = new GameObject[seats];
         for (var i = 0; i < seats; i++)
         {

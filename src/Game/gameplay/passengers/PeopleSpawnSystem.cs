@@ -35,11 +35,15 @@ public sealed class PeopleSpawnSystem : GameSystem
         // Made now rather than at the first exit, which would add a module to the world mid-game.
         world.GetModule<EndOfFrameReturns>();
         game.Platform = FindObjectOfType<PlatformComponent>()!;
-        game.PeoplePlatformList = [];
-        game.PeopleOnPlaneList = [];
-        game.PeoplePlaneList = [];
-        game.PeopleFromPlaneList = [];
-        Prewarm();
+        // Sized for the full airplane, so that the lists and the platform never grow as rows open.
+        var seats = SeatCount();
+        game.PeoplePlatformList = new List<PeopleData>(seats);
+        game.PeopleOnPlaneList = new List<PeopleData>(seats);
+        game.PeoplePlaneList = new List<PeopleData>(seats);
+        game.PeopleFromPlaneList = new List<PeopleData>(seats);
+        var platform = game.Platform.transform;
+        platform.EnsureChildCapacity(platform.childCount + seats);
+        Prewarm(seats);
         PeopleCreate();
     }
 
@@ -48,14 +52,20 @@ public sealed class PeopleSpawnSystem : GameSystem
     /// one on the platform, and their bags from the platform to the belt, spread over the looks chosen at random
     /// with room to spare. Built once here, the landings that bring more passengers as rows open build none.
     /// </summary>
-    private void Prewarm()
+    private void Prewarm(int seats)
+    {
+        PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
+        PrewarmEach(game.ItemPool, baggagePrefabList, 3 * seats);
+    }
+
+    /// <summary>Every seat of the airplane, open or not yet.</summary>
+    private int SeatCount()
     {
         var seats = 0;
         var blocks = game.Airplane.PlaceList;
         for (var b = 0; b < blocks.Count; b++)
             seats += blocks[b].PlaceList.Count;
-        PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
-        PrewarmEach(game.ItemPool, baggagePrefabList, 3 * seats);
+        return seats;
     }
 
     private void PrewarmEach(ClonePool pool, List<Template> templates, int inPlay)
