@@ -17,6 +17,7 @@ namespace Tarmac.Game.Feedback;
 /// bubble never sits over the player's character: it steps aside, towards its own target's side. Prices hide
 /// while the airplane is away, when their zones cannot be reached.
 /// </summary>
+[Needs(nameof(GameData.Airplane))]
 public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
 {
     /// <summary>Bubble templates by <see cref="BubbleUIType"/>: attention, order, unlock.</summary>
@@ -53,6 +54,34 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
     {
         Signals.Get<BubbleUISignal>().AddListener(BubbleUpdate);
         Signals.Get<AirplaneStateSignal>().AddListener(AirplaneStateChange);
+        PrewarmAttention();
+    }
+
+    /// <summary>
+    /// Every seated passenger shows an attention mark when a flight begins: one for each seat of the full airplane
+    /// is built now, with its record, so the first flights after rows open build none.
+    /// </summary>
+    private void PrewarmAttention()
+    {
+        var index = (int)BubbleUIType.Attention;
+        if (index >= bubblePrefabList.Count || game.Airplane == null)
+            return;
+        var seats = 0;
+        var blocks = game.Airplane.PlaceList;
+        for (var b = 0; b < blocks.Count; b++)
+            seats += blocks[b].PlaceList.Count;
+        var template = bubblePrefabList[index];
+        // A mark and an order over every seat at most, walked through a copy each frame.
+        bubbleList.EnsureCapacity(2 * seats);
+        snapshot.EnsureCapacity(2 * seats);
+        var built = new GameObject[seats];
+        for (var i = 0; i < seats; i++)
+        {
+            built[i] = pool.Take(template, screen.transform);
+            Record(template, built[i]);
+        }
+        for (var i = 0; i < seats; i++)
+            pool.Return(built[i]);
     }
 
     /// <summary>Hides the price bubbles while the airplane is away and shows them, in place, once it is back.</summary>
@@ -69,7 +98,7 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
             if (bubble.Type != BubbleUIType.Unlock)
                 continue;
             bubble.Transform.gameObject.SetActive(!away);
-            if (!away && camera != null && !bubble.Target.isDestroyed)
+            if (!away && camera != null && !ClonePool.IsGone(bubble.Target))
                 bubble.Transform.position = ScreenPoint(camera, bubble.Target);
         }
     }
@@ -85,7 +114,8 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         for (var i = 0; i < snapshot.Count; i++)
         {
             var bubble = snapshot[i];
-            if (bubble.Target.isDestroyed)
+            // A passenger gone to the pool takes its bubbles with it, as a destroyed one did.
+            if (ClonePool.IsGone(bubble.Target))
             {
                 BubbleDestroy(bubble);
                 continue;
@@ -192,22 +222,27 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         // A price asked for while the airplane is away waits hidden for the landing.
         if (type == BubbleUIType.Unlock && airplaneAway)
             clone.SetActive(false);
-        if (!records.TryGetValue(clone, out var record))
-        {
-            record = new BubbleUIData
-            {
-                Transform = clone.transform,
-                Rect = clone.GetComponent<RectTransform>()
-                    ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(RectTransform)}."),
-                Component = clone.GetComponent<BubbleUIComponent>()
-                    ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(BubbleUIComponent)}."),
-            };
-            records.Add(clone, record);
-        }
+        var record = Record(template, clone);
         record.Type = type;
         record.Target = target;
         bubbleData = record;
         bubbleList.Add(record);
+    }
+
+    private BubbleUIData Record(Template template, GameObject clone)
+    {
+        if (records.TryGetValue(clone, out var record))
+            return record;
+        record = new BubbleUIData
+        {
+            Transform = clone.transform,
+            Rect = clone.GetComponent<RectTransform>()
+                ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(RectTransform)}."),
+            Component = clone.GetComponent<BubbleUIComponent>()
+                ?? throw new InvalidOperationException($"The bubble template '{template.name}' has no {nameof(BubbleUIComponent)}."),
+        };
+        records.Add(clone, record);
+        return record;
     }
 
     public void BubbleDestroy(BubbleUIData bubble)

@@ -126,6 +126,26 @@ public sealed class Animator : Behaviour
         return i >= 0 ? triggerCounts[i] : 0;
     }
 
+    /// <summary>
+    /// Puts every parameter back to its starting value and clears the triggers and their counts, as on an animator
+    /// just made: for an object that is used again.
+    /// </summary>
+    public void ResetParameters()
+    {
+        for (var i = 0; i < parameterList.Length; i++)
+        {
+            var parameter = parameterList[i];
+            floats[i] = parameter.defaultFloat;
+            ints[i] = parameter.defaultInt;
+            bools[i] = parameter.type != AnimatorControllerParameterType.Trigger && parameter.defaultBool;
+            triggerCounts[i] = 0;
+            triggerDeadlines[i] = 0;
+        }
+        // A queued reset finds nothing set and lets the animator go.
+        pendingTriggers = 0;
+        speed = 1f;
+    }
+
     // The module must see the frame from its start to tell when a trigger was set.
     protected override void Awake() => world.GetModule<AnimationWorld>();
 

@@ -195,6 +195,29 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Forgets what the last walks left behind (the destination asked for, the replanning and progress timers, a
+    /// walk through others, a warning given), as on an agent just made: for an object that is used again. Only
+    /// while disabled, when it has no path and no place on the grid.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        if (isActiveAndEnabled)
+            throw new InvalidOperationException($"NavMeshAgent on '{name}' is walking; only a disabled agent can be reset for reuse.");
+        ResetPath();
+        grid = null;
+        span = -1;
+        simulated = frameStart = requested = Vector3.Zero;
+        steering = Vector2.Zero;
+        warned = false;
+        touching = false;
+        sinceReplan = ReplanInterval;
+        remainingAtStart = 0f;
+        bestRemaining = float.PositiveInfinity;
+        sinceProgress = 0f;
+        ghostLeft = 0f;
+    }
+
     protected override void OnEnable()
     {
         Nav.AddAgent(this);

@@ -57,6 +57,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> children, so hanging that many on it later allocates nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? gameObject.world.Objects.RootIndex(this);
 
     public void SetSiblingIndex(int index)

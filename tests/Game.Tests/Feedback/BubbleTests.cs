@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarmac.Game.Content.Templates;
 using Tarmac.Game.Feedback;
 using Tarmac.Game.Gameplay.Food;
 using Tarmac.Game.Gameplay.Player;
@@ -90,6 +91,25 @@ public sealed class BubbleTests
         Extensions.BubbleUIUpdate(BubbleUIType.Order, a, 0, ItemType.Burger);
         Assert.Single(cabin.BubblesOver(a, BubbleUIType.Attention));
         Assert.Single(cabin.BubblesOver(a, BubbleUIType.Unlock));
+    }
+
+    [Fact]
+    public void The_bubbles_of_a_passenger_gone_to_the_pool_go_in_the_next_frame_while_a_seated_passengers_stay()
+    {
+        using var cabin = Cabin();
+        var pool = cabin.Game.PassengerPool;
+        var leaving = pool.Take(GameTemplates.Passengers[0]).GetComponent<CharacterComponent>()!;
+        var seated = cabin.Seated[0].Component.BubblePoint;
+        Extensions.BubbleUIUpdate(BubbleUIType.Attention, leaving.BubblePoint, 0, ItemType.None);
+        Extensions.BubbleUIUpdate(BubbleUIType.Order, leaving.BubblePoint, 2, ItemType.Cola);
+        Extensions.BubbleUIUpdate(BubbleUIType.Order, seated, 1, ItemType.Burger);
+
+        pool.Return(leaving.gameObject);
+        cabin.Host.Step();
+
+        Assert.Empty(cabin.BubblesOver(leaving.BubblePoint, BubbleUIType.Attention));
+        Assert.Empty(cabin.BubblesOver(leaving.BubblePoint, BubbleUIType.Order));
+        Assert.Single(cabin.BubblesOver(seated, BubbleUIType.Order));
     }
 
     [Fact]

@@ -221,4 +221,51 @@ public sealed class ClonePoolTests
         Assert.NotSame(clone, fresh);
         Assert.True(fresh.activeInHierarchy);
     }
+
+    /// <summary>Counts its wakes and its shows again, and keeps a value its uses change.</summary>
+    private sealed class Reusable : Behaviour, IReusedClone
+    {
+        public int awakes;
+        public int reuses;
+        public int used;
+
+        protected override void Awake() => awakes++;
+
+        void IReusedClone.OnReuse()
+        {
+            reuses++;
+            used = 0;
+        }
+    }
+
+    private static readonly Template Crate = new("Crate", () =>
+    {
+        var go = new GameObject("Crate");
+        go.AddComponent<Reusable>();
+        new GameObject("Lid").transform.SetParent(go.transform, worldPositionStays: false);
+        return go;
+    });
+
+    [Fact]
+    public void Clones_built_onto_the_shelf_wake_when_first_taken_with_new_ids_and_are_put_back_only_once_used()
+    {
+        var world = new World().MakeCurrent();
+        var pool = new ClonePool(restoreAsBuilt: true);
+        pool.Prewarm(world, Crate, 3);
+        Assert.Equal(3, pool.ParkedCount);
+        Assert.Empty(GameObject.FindObjectsOfType<Reusable>());
+        var before = new GameObject("Made after the shelf").instanceId;
+
+        var first = pool.Take(Crate);
+        var part = first.GetComponent<Reusable>()!;
+
+        Assert.True(first.instanceId > before, "a clone from the shelf sorts as a clone made now");
+        Assert.Equal((1, 0), (part.awakes, part.reuses));
+        Assert.Equal(2, pool.ParkedCount);
+        part.used = 5;
+        pool.Return(first);
+        Assert.Same(first, pool.Take(Crate));
+        Assert.Equal((1, 1, 0), (part.awakes, part.reuses, part.used));
+        Assert.Throws<InvalidOperationException>(() => new ClonePool().Prewarm(world, Crate, 1));
+    }
 }

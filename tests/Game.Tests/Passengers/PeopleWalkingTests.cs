@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrel;
 using Tarmac.Game.Gameplay.Passengers;
 
 namespace Tarmac.Game.Tests.Passengers;
@@ -138,7 +139,9 @@ public sealed class PeopleWalkingTests
 
         Assert.True(rig.Host.RunUntil(() => game.PeopleFromPlaneList.Count == 0, 3000), "the passengers never reached an exit");
         rig.Step();
-        Assert.All(passengers, p => Assert.True(p.Transform.gameObject.isDestroyed));
+        // Gone to the pool for the next passengers: hidden, off the scene and out of every check.
+        Assert.All(passengers, p => Assert.True(game.PassengerPool.IsParked(p.Transform.gameObject)));
+        Assert.All(passengers, p => Assert.True(ClonePool.IsGone(p.Component.BubblePoint)));
         // Their bags live on until the conveyor clears them.
         Assert.All(bags, b => Assert.False(b.gameObject.isDestroyed));
     }
@@ -154,10 +157,11 @@ public sealed class PeopleWalkingTests
 
         Assert.True(rig.Host.RunUntil(() => people.Stage == 2, 3000));
         Assert.Contains(people, game.PeopleFromPlaneList);
-        Assert.False(people.Transform.gameObject.isDestroyed);
+        Assert.False(ClonePool.IsGone(people.Transform));
         rig.Step();
 
         Assert.DoesNotContain(people, game.PeopleFromPlaneList);
-        Assert.True(people.Transform.gameObject.isDestroyed);
+        Assert.True(game.PassengerPool.IsParked(people.Transform.gameObject));
+        Assert.True(ClonePool.IsGone(people.Transform));
     }
 }

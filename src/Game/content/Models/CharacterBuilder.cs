@@ -20,6 +20,9 @@ internal static class CharacterBuilder
     public const float Height = 1.8f;
     public const float AgentRadius = 0.3f;
 
+    /// <summary>Items that may hang on a passenger at once while it is served.</summary>
+    private const int ServedAtOnce = 4;
+
     public static CharacterComponent Build(string name, CharacterLook look, bool isPlayer)
     {
         var root = new GameObject(name);
@@ -40,6 +43,9 @@ internal static class CharacterBuilder
         character.stackPoint = Shapes.Node(t, "StackPoint", new Vector3(0f, 0.98f, -0.3f)).transform;
         character.bubblePoint = Shapes.Node(t, "BubblePoint", new Vector3(0f, CharacterModel.HeadTop + 0.35f, 0f)).transform;
         character.baggagePoint = Shapes.Node(t, "BaggagePoint", new Vector3(0.5f, 0f, 0.05f)).transform;
+        // Room for what is hung on it later (a new bag at its side, served food), so hanging it allocates nothing.
+        character.baggagePoint.EnsureChildCapacity(1);
+        t.EnsureChildCapacity(t.childCount + ServedAtOnce);
 
         if (isPlayer)
         {

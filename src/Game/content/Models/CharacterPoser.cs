@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrel;
 using Tarmac.Platform.Animation;
 using Tarmac.Platform.Core;
 using Tarmac.Platform.Maths;
@@ -11,7 +12,7 @@ namespace Tarmac.Game.Content.Models;
 /// with the arms forward, carry-running, sitting, and a short cheer when "Happy" fires. Each gait's weight eases
 /// towards what the parameters ask, so changes blend; the stride follows the "speed" parameter. Allocates nothing.
 /// </summary>
-internal sealed class CharacterPoser : Behaviour
+internal sealed class CharacterPoser : Behaviour, IReusedClone
 {
     public const string SpeedParameter = "speed";
     public const string RunParameter = "isRun";
@@ -66,9 +67,26 @@ internal sealed class CharacterPoser : Behaviour
         animator = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{name}' poses from an animator on its own object.");
         rig = GetComponent<CharacterRig>() ?? throw new InvalidOperationException($"'{name}' has no character rig to pose.");
         hipsRest = rig.hips.localPosition;
+        Rest();
+        happySeen = animator.GetTriggerCount(HappyParameter);
+    }
+
+    // The bones are back as built already; the animator's trigger counts start again from zero.
+    void IReusedClone.OnReuse()
+    {
+        Rest();
+        happySeen = 0;
+    }
+
+    private void Rest()
+    {
+        phase = 0f;
+        stride = 0f;
+        carry = 0f;
+        sit = 0f;
+        cheer = 0f;
         // Characters that stand side by side should not breathe in step.
         idlePhase = gameObject.instanceId % 13 * 0.48f;
-        happySeen = animator.GetTriggerCount(HappyParameter);
     }
 
     protected override void LateUpdate() => Pose(Time.deltaTime);

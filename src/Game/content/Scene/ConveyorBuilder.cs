@@ -34,6 +34,9 @@ internal static class ConveyorBuilder
         conveyor.baggagePointList.Add(Shapes.Node(belt, "Entry", new Vector3(-size.X * 0.5f - 0.45f, BeltTop + 0.02f, 1.2f)).transform);
         for (var i = 0; i < slots; i++)
             conveyor.baggagePointList.Add(Shapes.Node(belt, $"Slot_{i + 1}", OnLoop(i / (float)slots, size)).transform);
+        // Room for a bag on every point, so that the first bag a point carries allocates nothing.
+        for (var i = 0; i < conveyor.baggagePointList.Count; i++)
+            conveyor.baggagePointList[i].EnsureChildCapacity(1);
 
         var zoneAt = L.ConveyorZone - L.Conveyor;
         var zone = Shapes.Node(t, "DropZone", zoneAt);

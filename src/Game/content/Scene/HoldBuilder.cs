@@ -29,7 +29,14 @@ internal static class HoldBuilder
         Shapes.Box(hold, "HoldFloor", new Vector3(3.1f, 0.08f, 6.6f), Palette.EngineDark, new Vector3(0.1f, L.HoldFloor - 0.04f, -5.5f));
         Shapes.Box(hold, "HoldLining", new Vector3(0.06f, 0.7f, 6.6f), Palette.SeatFrame, new Vector3(-1.45f, L.HoldFloor + 0.35f, -5.5f));
         for (var zi = 0; zi < L.HoldSlotZ.Length; zi++)
+        {
             for (var xi = 0; xi < L.HoldSlotX.Length; xi++)
-                slots.Add(Shapes.Node(hold, $"Slot_{slots.Count + 1}", new Vector3(L.HoldSlotX[xi], L.HoldFloor, L.HoldSlotZ[zi])).transform);
+            {
+                var slot = Shapes.Node(hold, $"Slot_{slots.Count + 1}", new Vector3(L.HoldSlotX[xi], L.HoldFloor, L.HoldSlotZ[zi])).transform;
+                // Room for its bag: the first bag stowed on a slot allocates nothing.
+                slot.EnsureChildCapacity(1);
+                slots.Add(slot);
+            }
+        }
     }
 }

@@ -49,6 +49,9 @@ internal static class SeatBlockBuilder
         SeatModel(seat.transform);
         place.peoplePoint = Shapes.Node(seat.transform, "PeoplePoint", new Vector3(0f, 0f, -0.1f)).transform;
         place.placePoint = Shapes.Node(seat.transform, "PlacePoint", new Vector3(aisleX - x, 0f, index == 0 ? 0.15f : -0.15f)).transform;
+        // Room for the passenger who sits here and stands up here, so that a seat's first passenger allocates nothing.
+        place.peoplePoint.EnsureChildCapacity(1);
+        place.placePoint.EnsureChildCapacity(1);
         var serve = Shapes.Node(seat.transform, "ServeTrigger", new Vector3(aisleX - x, 0.9f, 0f));
         serve.tag = Tags.FoodDrop;
         // Over the whole tile, so that standing anywhere on it serves.

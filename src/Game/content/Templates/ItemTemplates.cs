@@ -33,6 +33,8 @@ internal static class ItemTemplates
         return templates;
     }
 
+    // Items stack on each other's stack points: each makes room for the one above it when built, so stacking a new
+    // item allocates nothing.
     public static ItemComponent Bag(string name, Material shell, Vector3 size, bool strap)
     {
         var root = new GameObject(name) { tag = Tags.Baggage };
@@ -40,6 +42,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Baggage;
         item.model = SuitcaseModel.Build(root.transform, shell, size, strap).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, size.Y, 0f)).transform;
+        item.stackPoint.EnsureChildCapacity(1);
         item.footprint = Footprint.Measure(item.model);
         Colliders.Box(root, new Vector3(size.X + 0.3f, 1f, size.Z + 0.3f), new Vector3(0f, 0.5f, 0f), trigger: true);
         return item;
@@ -52,6 +55,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Burger;
         item.model = FoodModels.Burger(root.transform).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, FoodModels.BurgerHeight, 0f)).transform;
+        item.stackPoint.EnsureChildCapacity(1);
         item.footprint = Footprint.Measure(item.model);
         return item;
     }
@@ -63,6 +67,7 @@ internal static class ItemTemplates
         item.itemType = ItemType.Cola;
         item.model = FoodModels.Cola(root.transform).transform;
         item.stackPoint = Shapes.Node(root.transform, "StackPoint", new Vector3(0f, FoodModels.ColaHeight, 0f)).transform;
+        item.stackPoint.EnsureChildCapacity(1);
         item.footprint = Footprint.Measure(item.model);
         return item;
     }

@@ -77,6 +77,9 @@ public sealed class GameData
     /// <summary>Money, food and bag clones, kept for reuse: taken where they are made, returned where they went away.</summary>
     public readonly ClonePool ItemPool = new(restoreAsBuilt: true);
 
+    /// <summary>Passenger clones, kept for reuse: taken when passengers arrive on the platform, returned at the exits.</summary>
+    public readonly ClonePool PassengerPool = new(restoreAsBuilt: true);
+
     /// <summary>The scene's older character body, if it has one.</summary>
     public PlayerComponent? PlayerOld;
 

@@ -13,8 +13,8 @@ namespace Ostrel;
 /// A pool made with <c>restoreAsBuilt</c> is for clones that are moved, retagged and tweened while in use (money,
 /// food, bags): a returned clone loses its tweens as a destroyed one would, and a reused one gets new ids (see
 /// <c>GameObject.RenewIds</c>) and back the parents, local poses, active flags and tags its objects were built
-/// with. State a behaviour keeps beyond those is its user's to reset, and so are children of other clones hung
-/// on it.
+/// with; parts that keep state of their own put it back through <see cref="IReusedClone"/>. Children of other
+/// clones hung on it are its user's to take off before it is returned.
 /// </summary>
 public sealed class ClonePool
 {
@@ -48,6 +48,18 @@ public sealed class ClonePool
     /// <summary>Whether <paramref name="clone"/> is one of this pool's, hidden and waiting to be shown again.</summary>
     public bool IsParked(GameObject clone) =>
         !clone.isDestroyed && owners.ContainsKey(clone) && shelf != null && ReferenceEquals(clone.transform.parent, shelf.transform);
+
+    /// <summary>
+    /// Whether <paramref name="t"/> is gone: destroyed, or part of a clone parked in any pool. What keeps a
+    /// reference to part of a pooled clone across frames asks this instead of <c>isDestroyed</c>.
+    /// </summary>
+    public static bool IsGone(Transform t)
+    {
+        if (t.isDestroyed)
+            return true;
+        // Parked clones are inactive; most calls end here.
+        return !t.gameObject.activeInHierarchy && t.root.GetComponent<ClonePoolShelf>() != null;
+    }
 
     /// <summary>A shown clone of <paramref name="template"/> under <paramref name="parent"/> with the template's local pose, as <c>Instantiate</c> gives.</summary>
     public GameObject Take(Template template, Transform? parent = null)
@@ -108,14 +120,42 @@ public sealed class ClonePool
 
     // The pool decides when its clones go: a template's own timed removal would destroy a clone that is parked or
     // shown again. Disabled before its first tick, the timer never starts.
-    private GameObject Adopt(GameObject clone, Template template)
+    private GameObject Adopt(GameObject clone, Template template, bool shown = true)
     {
         owners[clone] = template;
         if (restoreAsBuilt)
-            built[clone] = new CloneSnapshot(clone);
+            built[clone] = new CloneSnapshot(clone) { Shown = shown };
         foreach (var timer in clone.GetComponentsInChildren<AutoDestroy>(includeInactive: true))
             timer.enabled = false;
         return clone;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> clones of <paramref name="template"/> straight onto the shelf, for a start-up
+    /// that knows how many the game will want at once: takes then find them waiting instead of building mid-game.
+    /// They wake when first shown, as a fresh clone wakes when built, and take new ids then; only for a pool that
+    /// puts its clones back as built.
+    /// </summary>
+    public void Prewarm(World world, Template template, int count)
+    {
+        if (!restoreAsBuilt)
+            throw new InvalidOperationException("Only a pool that puts its clones back as built gives them the ids of fresh clones when shown.");
+        var parking = Shelf(world).transform;
+        if (!free.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<GameObject>(Math.Max(8, count));
+            free.Add(template, stack);
+        }
+        stack.EnsureCapacity(stack.Count + count);
+        for (var i = 0; i < count; i++)
+        {
+            var clone = Adopt(GameObject.Instantiate(template, parking), template, shown: false);
+            var t = clone.transform;
+            poses.TryAdd(template, new Pose(t.localPosition, t.localRotation, t.localScale));
+            // Inactive itself, as a returned clone is: it wakes when shown, after it has been placed.
+            clone.SetActive(false);
+            stack.Push(clone);
+        }
     }
 
     /// <summary>Hides <paramref name="clone"/> now and keeps it for the next <c>Take</c>; a clone not from this pool is destroyed.</summary>
@@ -150,6 +190,9 @@ public sealed class ClonePool
         stack.Push(clone);
     }
 
+    /// <summary>Returns <paramref name="clone"/> once this frame's destroys are done, when <c>Destroy(clone)</c> would remove it.</summary>
+    public void ReturnAtEndOfFrame(GameObject clone) => clone.world.GetModule<EndOfFrameReturns>().Add(this, clone);
+
     /// <summary>Returns <paramref name="clone"/> after <paramref name="seconds"/> of scaled time, as <c>Destroy(clone, seconds)</c> removes one.</summary>
     public void ReturnAfter(GameObject clone, float seconds)
     {
@@ -180,6 +223,7 @@ public sealed class ClonePool
             return;
         clone.RenewIds();
         snapshot.Restore();
+        snapshot.Shown = true;
     }
 
     // An inactive root: parked clones are out of the scene's searches and draw nothing.
@@ -188,6 +232,7 @@ public sealed class ClonePool
         if (shelf == null || shelf.isDestroyed)
         {
             shelf = new GameObject(world, "Pool");
+            shelf.AddComponent<ClonePoolShelf>();
             shelf.SetActive(false);
         }
         return shelf;

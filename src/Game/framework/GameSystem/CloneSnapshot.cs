@@ -4,8 +4,9 @@ using Tarmac.Platform.Objects;
 namespace Ostrel;
 
 /// <summary>
-/// What a clone's objects were when it was built: each one's parent, local pose, active flag and tag, so that a
-/// clone used and returned can be put back as it was before it is shown again. The root's pose is left to the
+/// What a clone's objects were when it was built: each one's parent, local pose, active flag and tag, and its parts
+/// that put back state of their own (<see cref="IReusedClone"/>), so that a clone used and returned can be put back
+/// as it was before it is shown again. The root's pose is left to the
 /// pool, which places the clone.
 /// </summary>
 internal sealed class CloneSnapshot
@@ -17,10 +18,15 @@ internal sealed class CloneSnapshot
     private readonly Vector3[] scales;
     private readonly bool[] active;
     private readonly string[] tags;
+    private readonly IReusedClone[] reused;
+
+    /// <summary>Whether the clone has been shown since it was built; one built onto the shelf has nothing to put back.</summary>
+    public bool Shown { get; set; }
 
     public CloneSnapshot(GameObject root)
     {
         nodes = root.GetComponentsInChildren<Transform>(includeInactive: true);
+        reused = root.GetComponentsInChildren<IReusedClone>(includeInactive: true);
         var n = nodes.Length;
         parents = new Transform?[n];
         positions = new Vector3[n];
@@ -40,7 +46,10 @@ internal sealed class CloneSnapshot
         }
     }
 
-    /// <summary>Puts every object under the root back as built, and the root's tag; the root's own pose and flag are the pool's.</summary>
+    /// <summary>
+    /// Puts every object under the root back as built, and the root's tag; the root's own pose and flag are the
+    /// pool's. Then the parts that keep state of their own put it back.
+    /// </summary>
     public void Restore()
     {
         for (var i = 0; i < nodes.Length; i++)
@@ -58,5 +67,9 @@ internal sealed class CloneSnapshot
             if (go.activeSelf != active[i])
                 go.SetActive(active[i]);
         }
+        if (!Shown)
+            return;
+        for (var i = 0; i < reused.Length; i++)
+            reused[i].OnReuse();
     }
 }

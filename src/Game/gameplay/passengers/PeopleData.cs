@@ -40,4 +40,20 @@ public sealed class PeopleData
 
     /// <summary>How many items of <see cref="FoodType"/> it still wants.</summary>
     public int FoodAmount;
+
+    /// <summary>Starts the record over for a passenger just put on the platform, as a new record would be.</summary>
+    public void Begin(CharacterComponent component, PlaceComponent place, PlaceBlockComponent block)
+    {
+        Transform = component.transform;
+        Component = component;
+        Place = place;
+        PlaceBlock = block;
+        Baggage = null;
+        Stage = 0;
+        Target = null;
+        IsFood = false;
+        IsFoodReady = false;
+        FoodType = default;
+        FoodAmount = 0;
+    }
 }

@@ -3,7 +3,7 @@ using Random = Tarmac.Platform.Maths.Random;
 
 namespace Tarmac.Game.Gameplay.Passengers;
 
-/// <summary>Walks leaving passengers from beside their seat to an exit, where they vanish.</summary>
+/// <summary>Walks leaving passengers from beside their seat to an exit, where they vanish into the pool.</summary>
 public sealed class PeopleFromPlaneSystem : PeopleWalkSystem
 {
     /// <summary>The exits; found when the system starts.</summary>
@@ -25,7 +25,7 @@ public sealed class PeopleFromPlaneSystem : PeopleWalkSystem
                 break;
             case 2:
                 game.PeopleFromPlaneList.Remove(people);
-                Destroy(people.Transform.gameObject);
+                PeopleExit.Return(game, people);
                 break;
         }
     }

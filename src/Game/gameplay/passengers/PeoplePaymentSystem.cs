@@ -11,6 +11,7 @@ namespace Tarmac.Game.Gameplay.Passengers;
 /// A served passenger pays: each money object is thrown in an arc from the passenger onto the cabin floor,
 /// on the line of the payment point nearest the player, spread along the cabin from the passenger onwards.
 /// </summary>
+[Needs(nameof(GameData.Airplane))]
 [Provides(nameof(GameData.MoneyPrefab))]
 public sealed class PeoplePaymentSystem : GameSystem
 {
@@ -29,10 +30,21 @@ public sealed class PeoplePaymentSystem : GameSystem
     // One delegate for every landed bill, instead of a closure per bill.
     private static readonly Action<object> KillTweens = money => Tween.Kill(money);
 
+    /// <summary>Bills built at start per seat of the full airplane: about what a cabin's payments leave on the floor.</summary>
+    private const int BillsPerSeat = 2;
+
     public override void OnInit()
     {
         Signals.Get<PaymentSignal>().AddListener(Payment);
         game.MoneyPrefab = moneyPrefab;
+        if (moneyPrefab == null)
+            return;
+        var seats = 0;
+        var blocks = game.Airplane.PlaceList;
+        for (var b = 0; b < blocks.Count; b++)
+            seats += blocks[b].PlaceList.Count;
+        // Built now, the bills of the fuller cabins after rows open are not built mid-game.
+        game.ItemPool.Prewarm(world, moneyPrefab, BillsPerSeat * seats);
     }
 
     public void Payment(Transform spawn, int amount)

@@ -26,16 +26,59 @@ public sealed class PeopleSpawnSystem : GameSystem
     /// <summary>How far the spawn rectangle has been widened while placing the current passenger.</summary>
     internal float borderOffset;
 
+    // One record per passenger clone, started over each time the clone is taken from the pool.
+    private readonly Dictionary<GameObject, PeopleData> records = new(ReferenceEqualityComparer.Instance);
+
     public override void OnInit()
     {
         Signals.Get<AirplaneStateSignal>().AddListener(PeopleCheck);
+        // Made now rather than at the first exit, which would add a module to the world mid-game.
+        world.GetModule<EndOfFrameReturns>();
         game.Platform = FindObjectOfType<PlatformComponent>()!;
-        game.PeoplePlatformList = [];
-        game.PeopleOnPlaneList = [];
-        game.PeoplePlaneList = [];
-        game.PeopleFromPlaneList = [];
+        // Sized for the full airplane, so that the lists and the platform never grow as rows open.
+        var seats = SeatCount();
+        game.PeoplePlatformList = new List<PeopleData>(seats);
+        game.PeopleOnPlaneList = new List<PeopleData>(seats);
+        game.PeoplePlaneList = new List<PeopleData>(seats);
+        game.PeopleFromPlaneList = new List<PeopleData>(seats);
+        var platform = game.Platform.transform;
+        platform.EnsureChildCapacity(platform.childCount + seats);
+        Prewarm(seats);
         PeopleCreate();
     }
+
+    /// <summary>
+    /// Builds the passengers and bags the full airplane keeps in play at once: a cabin of passengers and the next
+    /// one on the platform, and their bags from the platform to the belt, spread over the looks chosen at random
+    /// with room to spare. Built once here, the landings that bring more passengers as rows open build none.
+    /// </summary>
+    private void Prewarm(int seats)
+    {
+        PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
+        PrewarmEach(game.ItemPool, baggagePrefabList, 3 * seats);
+    }
+
+    /// <summary>Every seat of the airplane, open or not yet.</summary>
+    private int SeatCount()
+    {
+        var seats = 0;
+        var blocks = game.Airplane.PlaceList;
+        for (var b = 0; b < blocks.Count; b++)
+            seats += blocks[b].PlaceList.Count;
+        return seats;
+    }
+
+    private void PrewarmEach(ClonePool pool, List<Template> templates, int inPlay)
+    {
+        if (templates.Count == 0)
+            return;
+        var each = (inPlay + templates.Count - 1) / templates.Count + SpareEach;
+        for (var i = 0; i < templates.Count; i++)
+            pool.Prewarm(world, templates[i], each);
+    }
+
+    /// <summary>Clones of each look built beyond an even share, for the looks drawn more often than the rest.</summary>
+    private const int SpareEach = 3;
 
     /// <summary>How much more room than between two passengers the player keeps.</summary>
     private const float PlayerRoom = 1.5f;
@@ -86,14 +129,13 @@ public sealed class PeopleSpawnSystem : GameSystem
     private void Spawn(PlaceComponent place)
     {
         var template = peoplePrefabList[Random.Range(0, peoplePrefabList.Count)];
-        var clone = Instantiate(template, game.Platform.transform);
-        var people = new PeopleData
+        var clone = game.PassengerPool.Take(template, game.Platform.transform);
+        if (!records.TryGetValue(clone, out var people))
         {
-            Transform = clone.transform,
-            Component = clone.GetComponent<CharacterComponent>()!,
-            Place = place,
-            PlaceBlock = place.GetComponentInParent<PlaceBlockComponent>()!,
-        };
+            people = new PeopleData();
+            records.Add(clone, people);
+        }
+        people.Begin(clone.GetComponent<CharacterComponent>()!, place, place.GetComponentInParent<PlaceBlockComponent>()!);
         people.Component.Agent.enabled = false;
         Place(people.Transform);
         people.Transform.Rotate(new Vector3(0f, Random.Range(peopleRotate.X, peopleRotate.Y), 0f));

@@ -25,6 +25,8 @@ public abstract class PeopleWalkSystem : GameSystem
         if (list.Count == 0)
             return;
         pass.Clear();
+        // As large as the list may get: the copy grows once, not each time more passengers walk.
+        pass.EnsureCapacity(list.Capacity);
         for (var i = 0; i < list.Count; i++)
             pass.Add(list[i]);
         for (var i = 0; i < pass.Count; i++)

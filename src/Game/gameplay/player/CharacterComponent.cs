@@ -7,7 +7,7 @@ using Tarmac.Platform.Physics;
 namespace Tarmac.Game.Gameplay.Player;
 
 /// <summary>The player character and every passenger: its body, animator, navigation agent, collider and anchor points.</summary>
-public sealed class CharacterComponent : Behaviour
+public sealed class CharacterComponent : Behaviour, IReusedClone
 {
     /// <summary>Walking speed given to a passenger's navigation agent, in metres per second.</summary>
     internal float speed = 3f;
@@ -30,6 +30,10 @@ public sealed class CharacterComponent : Behaviour
     internal Transform? stackPoint;
     internal Transform? bubblePoint;
 
+    // The agent's settings the walks change, as the character was built with them.
+    private float builtAgentSpeed;
+    private float builtStoppingDistance;
+
     public float Speed => speed;
 
     public Rigidbody Rigidbody => SceneReference.Require(rb, this, nameof(rb));
@@ -50,4 +54,27 @@ public sealed class CharacterComponent : Behaviour
 
     /// <summary>Above the head, for bubbles and effects.</summary>
     public Transform BubblePoint => SceneReference.Require(bubblePoint, this, nameof(bubblePoint));
+
+    protected override void Awake()
+    {
+        if (agent == null)
+            return;
+        builtAgentSpeed = agent.speed;
+        builtStoppingDistance = agent.stoppingDistance;
+    }
+
+    /// <summary>A passenger shown again stands as a new one: agent off and without its last walks, animator at rest, collider on.</summary>
+    void IReusedClone.OnReuse()
+    {
+        if (agent != null)
+        {
+            agent.enabled = false;
+            agent.ResetForReuse();
+            agent.speed = builtAgentSpeed;
+            agent.stoppingDistance = builtStoppingDistance;
+        }
+        animator?.ResetParameters();
+        if (coll != null)
+            coll.enabled = true;
+    }
 }
