@@ -28,6 +28,8 @@ internal sealed class DesktopWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         if (options.Vsync)
             flags |= ConfigFlags.VSyncHint;
+        // Painted while the window opens: 5-10 ms the main thread would otherwise spend after it.
+        var icon = Task.Run(static () => WindowIcon.Pixels(WindowIcon.Size));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(placement?.Width ?? options.Width, placement?.Height ?? options.Height, "Tarmac");
@@ -36,7 +38,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game; the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.GetAwaiter().GetResult());
         if (placement != null)
             Restore(placement);
         windowedWidth = Raylib.GetScreenWidth();

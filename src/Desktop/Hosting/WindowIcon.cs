@@ -33,9 +33,11 @@ internal static unsafe class WindowIcon
         return result;
     }
 
-    public static void Apply(int size = 64)
+    public const int Size = 64;
+
+    /// <summary>Sets the painted icon (<see cref="Pixels"/> at <see cref="Size"/>, painted on a worker while the window opens).</summary>
+    public static void Apply(byte[] pixels, int size = Size)
     {
-        var pixels = Pixels(size);
         fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

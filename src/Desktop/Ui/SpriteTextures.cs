@@ -45,7 +45,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             var sprite = Sprite.Named(ProceduralSprites.Names[i], size, size);
             if (!byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
-                painting.Add(sprite.id, Task.Run(() => PaintBytes(sprite.painter!, sprite.width, sprite.height)));
+                painting.Add(sprite.id, Task.Run(() => PaintWithMipmaps(sprite.painter!, sprite.width, sprite.height)));
         }
     }
 
@@ -55,7 +55,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             var painted = painting.Remove(sprite.id, out var task)
                 ? task.GetAwaiter().GetResult()
-                : PaintBytes(sprite.painter, sprite.width, sprite.height);
+                : PaintWithMipmaps(sprite.painter, sprite.width, sprite.height);
             if (painted == null)
             {
                 Console.Error.WriteLine($"No picture is called '{sprite.painter}'; drawing it plain.");
@@ -63,8 +63,16 @@ internal sealed unsafe class SpriteTextures : IDisposable
             }
             return Upload(painted, sprite.width, sprite.height, mipmaps: true);
         }
-        return Upload(TopDownPremultiplied(sprite.pixels!, sprite.width, sprite.height), sprite.width, sprite.height, mipmaps: true);
+        return Upload(WithMipmaps(TopDownPremultiplied(sprite.pixels!, sprite.width, sprite.height), sprite.width, sprite.height),
+            sprite.width, sprite.height, mipmaps: true);
     }
+
+    private static byte[]? PaintWithMipmaps(string name, int width, int height) =>
+        PaintBytes(name, width, height) is { } bytes ? WithMipmaps(bytes, width, height) : null;
+
+    /// <summary>Power-of-two pictures get their smaller levels here; others are drawn without.</summary>
+    private static byte[] WithMipmaps(byte[] rgba, int width, int height) =>
+        IsPowerOfTwo(width) && IsPowerOfTwo(height) ? MipChain.Append(rgba, width, height) : rgba;
 
     /// <summary>The named picture as texture bytes; its painting buffer goes back to the pool at once.</summary>
     internal static byte[]? PaintBytes(string name, int width, int height)
@@ -101,11 +109,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
     {
         fixed (byte* data = rgba)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The bytes of a power-of-two picture carry its smaller levels (see WithMipmaps).
+            var levels = mipmaps && IsPowerOfTwo(width) && IsPowerOfTwo(height) ? MipChain.Levels(width, height) : 1;
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps && IsPowerOfTwo(width) && IsPowerOfTwo(height))
+            if (levels > 1)
             {
-                Raylib.GenTextureMipmaps(&texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             }
             else

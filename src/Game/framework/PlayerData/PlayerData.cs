@@ -1,4 +1,5 @@
 using Tarmac.Game.Gameplay.Economy;
+using Tarmac.Platform.Storage;
 
 namespace Ostrel;
 
@@ -7,6 +8,7 @@ namespace Ostrel;
 /// has every number at 0, every flag false and no unlock list, except the two volumes, which start (and stay, in a
 /// record saved before they were kept) at full.
 /// </summary>
+[RecordFormat(typeof(PlayerDataFormat))]
 public sealed class PlayerData
 {
     public int GameLevel;

@@ -1,6 +1,9 @@
+using Tarmac.Platform.Storage;
+
 namespace Tarmac.Game.Gameplay.Economy;
 
 /// <summary>The stored state of one unlock zone, saved with the player record.</summary>
+[RecordFormat(typeof(UnlockDataFormat))]
 public sealed class UnlockData
 {
     /// <summary>The zone root's name; the key of the record.</summary>
