@@ -9,7 +9,8 @@ namespace Tarmac.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> byId = [];
+    // Room for every named picture and the game's pixel sprites, so a sprite first drawn in play does not grow it.
+    private readonly Dictionary<int, Texture2D> byId = new(128);
     private readonly Dictionary<int, Task<byte[]?>> painting = [];
     private Texture2D white;
 
