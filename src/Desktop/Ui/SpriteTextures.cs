@@ -43,11 +43,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public void Warm(int size = 128)
     {
         for (var i = 0; i < ProceduralSprites.Names.Length; i++)
-        {
-            var sprite = Sprite.Named(ProceduralSprites.Names[i], size, size);
-            if (!byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
-                painting.Add(sprite.id, Task.Run(() => PaintBytes(sprite.painter!, sprite.width, sprite.height)));
-        }
+            Warm(Sprite.Named(ProceduralSprites.Names[i], size, size));
+    }
+
+    /// <summary>Starts painting one picture at its own size (one the game does not ask for at the usual size).</summary>
+    public void Warm(Sprite sprite)
+    {
+        var painter = sprite.painter;
+        if (painter != null && !byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
+            painting.Add(sprite.id, Task.Run(() => PaintBytes(painter, sprite.width, sprite.height)));
     }
 
     private Texture2D Make(Sprite sprite)
