@@ -21,9 +21,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private const int MusicStreamHalfFrames = Synth.SampleRate / 2;
 
     private readonly Dictionary<string, Clip> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Clip> byClipId = [];
-    private readonly Dictionary<int, Playing> voices = [];
-    private readonly List<int> looping = [];
+    // Sized once for more clips and voices than the game sounds at a time, so a first sound in play grows nothing.
+    private readonly Dictionary<int, Clip> byClipId = new(64);
+    private readonly Dictionary<int, Playing> voices = new(64);
+    private readonly List<int> looping = new(16);
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
     private readonly List<Clip> streams = [];
     private readonly List<Pending> pending = [];

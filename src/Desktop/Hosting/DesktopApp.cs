@@ -127,14 +127,19 @@ internal sealed class DesktopApp : IDisposable
                 break;
             // The first tick carries no time: loading is not play.
             var delta = first ? 0f : Raylib.GetFrameTime();
+            // The game's own allocations (the tick, and the autoplayer steering it) are told apart from the window's.
+            var demoStart = GC.GetAllocatedBytesForCurrentThread();
             if (demo is { Playing: true })
             {
                 demo.BeforeTick(input.PlayerActed, delta);
                 if (!demo.Playing)
                     output.WriteLine("The player has taken over from the demo.");
             }
+            var demoBytes = GC.GetAllocatedBytesForCurrentThread() - demoStart;
             recorder?.BeforeTick(world, delta);
+            var tickStart = GC.GetAllocatedBytesForCurrentThread();
             world.Tick(delta);
+            stats.WorldTickAllocated(demoBytes + GC.GetAllocatedBytesForCurrentThread() - tickStart);
             recorder?.AfterTick(world);
             simSeconds += delta;
             first = false;

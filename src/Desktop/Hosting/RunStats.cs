@@ -18,6 +18,9 @@ internal sealed class RunStats
     public const int SteadyFrom = 60;
 
     private long steadyStartBytes = -1;
+    private long lastFrameBytes;
+    private long tickBytes;
+    private bool tickMeasured;
     private TimeSpan cpuAtFirstFrame;
     private long frameStart;
     private long tickEnd;
@@ -30,6 +33,17 @@ internal sealed class RunStats
     public int Frames { get; private set; }
 
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Managed bytes this frame's world tick (and the demo steering it) allocated on the main thread, so the report
+    /// can tell the game's allocations from the window's own.
+    /// </summary>
+    public void WorldTickAllocated(long bytes)
+    {
+        tickMeasured = true;
+        if (Frames >= SteadyFrom)
+            tickBytes += bytes;
+    }
 
     /// <summary>The world has ticked this frame (input, game, audio); what follows until <see cref="Drawn"/> is drawing.</summary>
     public void Ticked() => tickEnd = Stopwatch.GetTimestamp();
@@ -56,13 +70,22 @@ internal sealed class RunStats
             cpuAtFirstFrame = process.TotalProcessorTime;
         }
         Frames++;
+        // This thread's count only: the store's writer and the workers that build the world, the font and the
+        // sounds allocate on threads of their own. Taken at each frame's end, so the closing save and this
+        // report are not counted as frames' work.
+        lastFrameBytes = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == SteadyFrom)
-            steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+            steadyStartBytes = lastFrameBytes;
     }
 
-    /// <summary>Managed bytes the main thread allocated per frame once warmed up; null for short runs.</summary>
+    /// <summary>Managed bytes the main thread allocated per frame once warmed up, up to the last frame's end; null for short runs.</summary>
     public double? SteadyBytesPerFrame => steadyStartBytes >= 0 && Frames > SteadyFrom
-        ? (GC.GetAllocatedBytesForCurrentThread() - steadyStartBytes) / (double)(Frames - SteadyFrom)
+        ? (lastFrameBytes - steadyStartBytes) / (double)(Frames - SteadyFrom)
+        : null;
+
+    /// <summary>Of <see cref="SteadyBytesPerFrame"/>, what the world's ticks allocated; null unless the run measured them.</summary>
+    public double? SteadyTickBytesPerFrame => tickMeasured && SteadyBytesPerFrame != null
+        ? tickBytes / (double)(Frames - SteadyFrom)
         : null;
 
     /// <summary>Frames per second after the first frame, which carries the start-up cost.</summary>
@@ -92,6 +115,10 @@ internal sealed class RunStats
             output.WriteLine(FormattableString.Invariant($"Peak resident memory: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MB"));
         }
         if (SteadyBytesPerFrame is double bytes)
+        {
             output.WriteLine(FormattableString.Invariant($"Allocated per frame after warm-up: {bytes:F0} bytes"));
+            if (SteadyTickBytesPerFrame is double game)
+                output.WriteLine(FormattableString.Invariant($"Of which the world's tick: {game:F0} bytes; the window's own frame (input, audio, drawing, UI): {bytes - game:F1} bytes"));
+        }
     }
 }

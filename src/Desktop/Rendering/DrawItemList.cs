@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarmac.Desktop.Rendering;
 
 /// <summary>A growable array of draw items reused every frame, so drawing allocates nothing once it has grown.</summary>
@@ -13,7 +15,20 @@ internal sealed class DrawItemList
 
     public ref DrawItem this[int index] => ref items[index];
 
+    /// <summary>How many items fit before the list must grow.</summary>
+    public int Capacity => items.Length;
+
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> items at once (the next power of two), so a frame that sees more of
+    /// the world than any before does not grow the list item by item, and a world that keeps its renderers never does.
+    /// </summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count > items.Length)
+            Array.Resize(ref items, (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)count), Array.MaxLength));
+    }
 
     public ref DrawItem Add()
     {

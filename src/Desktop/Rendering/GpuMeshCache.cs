@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using PlatformMesh = Tarmac.Platform.Rendering.Mesh;
 
@@ -11,8 +12,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<int, Entry> entries = [];
-    private readonly List<int> evictions = [];
+    /// <summary>Room for more meshes than a full airport shows (about 200), so the table does not grow in play.</summary>
+    private const int ExpectedMeshes = 512;
+
+    // Entries are values, so uploading a mesh or a new version of one allocates nothing on the managed heap.
+    private readonly Dictionary<int, Entry> entries = new(ExpectedMeshes);
+    private readonly List<int> evictions = new(ExpectedMeshes);
     private int frame;
 
     public int Count => entries.Count;
@@ -23,23 +28,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>The uploaded mesh; false for meshes raylib cannot hold (no triangles, or more than 65535 vertices).</summary>
     public bool TryGet(PlatformMesh mesh, out Mesh gpu)
     {
-        if (entries.TryGetValue(mesh.id, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, mesh.id, out var known);
+        if (!known || entry.Version != mesh.version)
         {
-            if (entry.Version != mesh.version)
-            {
+            if (known)
                 Release(entry.Gpu);
-                entry = Upload(mesh);
-                Uploads++;
-                entries[mesh.id] = entry;
-            }
-            entry.LastUsed = frame;
-            gpu = entry.Gpu;
-            return entry.Valid;
+            entry = Upload(mesh);
+            Uploads++;
         }
-        entry = Upload(mesh);
-        Uploads++;
         entry.LastUsed = frame;
-        entries.Add(mesh.id, entry);
         gpu = entry.Gpu;
         return entry.Valid;
     }
@@ -143,7 +140,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entries.Clear();
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public Mesh Gpu;
         public int Version;

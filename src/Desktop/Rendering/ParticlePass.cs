@@ -11,9 +11,18 @@ namespace Tarmac.Desktop.Rendering;
 /// The platform's particles as camera-facing squares (a round sprite unless the emitter names one), drawn after
 /// the solid scene: depth-tested so walls hide them, not written to depth so they do not hide each other.
 /// </summary>
-internal sealed class ParticlePass(UiRenderer ui) : IWorldPass
+internal sealed class ParticlePass : IWorldPass
 {
     private static readonly Sprite Round = Sprite.Named("circle", 64, 64);
+
+    private readonly UiRenderer ui;
+
+    public ParticlePass(UiRenderer ui)
+    {
+        this.ui = ui;
+        // Painted now on a worker, not on the main thread by the first burst of play.
+        ui.Sprites.Warm(Round);
+    }
 
     public World? CurrentWorld { get; set; }
 

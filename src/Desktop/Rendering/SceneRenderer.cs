@@ -129,6 +129,8 @@ internal sealed class SceneRenderer : IDisposable
         var light = Vector3.Normalize(Lighting.LightDirection);
         var down = MathF.Max(-light.Y, 0.2f);
         var list = RenderList.Of(world);
+        // Each renderer gives at most one solid item: the list grows only when the world gains renderers.
+        opaque.EnsureCapacity(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];

@@ -17,13 +17,14 @@ internal sealed class ShadowCasterSet
     public void Capture(DrawItemList list, in Matrix4x4 lightViewProjection)
     {
         Count = 0;
+        // As large as the list's room, grown with it: no frame grows the set caster by caster.
+        if (items.Length < list.Capacity)
+            items = new (uint, Matrix4x4)[list.Capacity];
         for (var i = 0; i < list.Count; i++)
         {
             ref var item = ref list[i];
             if (!item.CastsShadow)
                 continue;
-            if (Count == items.Length)
-                Array.Resize(ref items, items.Length * 2);
             items[Count++] = (item.Mesh.VaoId, item.Model);
         }
         light = lightViewProjection;
@@ -42,7 +43,7 @@ internal sealed class ShadowCasterSet
 
     public void CopyFrom(ShadowCasterSet other)
     {
-        if (items.Length < other.Count)
+        if (items.Length < other.items.Length)
             items = new (uint, Matrix4x4)[other.items.Length];
         Array.Copy(other.items, items, other.Count);
         Count = other.Count;

@@ -9,7 +9,8 @@ namespace Tarmac.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> byId = [];
+    // Room for every named picture and the game's pixel sprites, so a sprite first drawn in play does not grow it.
+    private readonly Dictionary<int, Texture2D> byId = new(128);
     private readonly Dictionary<int, Task<byte[]?>> painting = [];
     private Texture2D white;
 
@@ -42,11 +43,15 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public void Warm(int size = 128)
     {
         for (var i = 0; i < ProceduralSprites.Names.Length; i++)
-        {
-            var sprite = Sprite.Named(ProceduralSprites.Names[i], size, size);
-            if (!byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
-                painting.Add(sprite.id, Task.Run(() => PaintWithMipmaps(sprite.painter!, sprite.width, sprite.height)));
-        }
+            Warm(Sprite.Named(ProceduralSprites.Names[i], size, size));
+    }
+
+    /// <summary>Starts painting one picture at its own size (one the game does not ask for at the usual size).</summary>
+    public void Warm(Sprite sprite)
+    {
+        var painter = sprite.painter;
+        if (painter != null && !byId.ContainsKey(sprite.id) && !painting.ContainsKey(sprite.id))
+            painting.Add(sprite.id, Task.Run(() => PaintWithMipmaps(painter, sprite.width, sprite.height)));
     }
 
     private Texture2D Make(Sprite sprite)

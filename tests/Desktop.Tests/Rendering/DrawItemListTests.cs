@@ -17,4 +17,24 @@ public class DrawItemListTests
         list.Clear();
         Assert.Equal(0, list.Count);
     }
+
+    [Fact]
+    public void A_list_sized_for_the_world_fills_a_frame_without_growing()
+    {
+        var list = new DrawItemList();
+        list.EnsureCapacity(700);
+        Assert.Equal(1024, list.Capacity);
+        list.EnsureCapacity(10);
+        Assert.Equal(1024, list.Capacity);
+        for (var frame = 0; frame < 2; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            list.Clear();
+            for (var i = 0; i < 700; i++)
+                list.Add().Depth = (i * 37) % 700;
+            list.SortFrontToBack();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(700, list.Count);
+    }
 }

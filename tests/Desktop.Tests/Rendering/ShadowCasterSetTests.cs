@@ -74,4 +74,30 @@ public class ShadowCasterSetTests
         drawn.CopyFrom(now);
         Assert.True(now.SameAs(drawn));
     }
+
+    [Fact]
+    public void A_frame_with_more_casters_than_any_before_allocates_nothing_while_the_list_holds_them()
+    {
+        var many = new (uint, float, bool)[600];
+        for (var i = 0; i < many.Length; i++)
+            many[i] = ((uint)i + 1, i, i < 50);
+        var list = Casters(many);
+        var now = new ShadowCasterSet();
+        var drawn = new ShadowCasterSet();
+        now.Capture(list, Light);
+        drawn.CopyFrom(now);
+
+        // Everything casts now: the sets were sized with the list, not with the fifty casters they held.
+        for (var i = 0; i < list.Count; i++)
+            list[i].CastsShadow = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        now.Capture(list, Light);
+        var same = now.SameAs(drawn);
+        drawn.CopyFrom(now);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.False(same);
+        Assert.Equal(600, now.Count);
+        Assert.True(now.SameAs(drawn));
+    }
 }
