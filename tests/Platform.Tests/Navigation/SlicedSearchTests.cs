@@ -80,12 +80,7 @@ public sealed class SlicedSearchTests
     [Fact]
     public void An_agent_with_a_path_keeps_walking_it_while_its_new_search_goes_on()
     {
-        var scene = NavigationScene.Create();
-        var nav = scene.World.GetModule<NavigationWorld>();
-        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
-        Assert.True(agent.SetDestination(new Vector3(8f, 0f, 8f)));
-        scene.Run(10);
-        nav.maxSearchNodesPerFrame = 1;
+        var (scene, nav, agent) = WalkingWithOneNodeAFrame();
 
         agent.SetDestination(RoomGoal);
         var walked = agent.transform.position;
@@ -100,12 +95,7 @@ public sealed class SlicedSearchTests
     [Fact]
     public void Replans_asked_for_while_a_long_search_goes_on_do_not_start_it_over()
     {
-        var scene = NavigationScene.Create();
-        var nav = scene.World.GetModule<NavigationWorld>();
-        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
-        Assert.True(agent.SetDestination(new Vector3(8f, 0f, 8f)));
-        scene.Run(10);
-        nav.maxSearchNodesPerFrame = 1;
+        var (scene, nav, agent) = WalkingWithOneNodeAFrame();
 
         var frames = 0;
         do
@@ -209,5 +199,17 @@ public sealed class SlicedSearchTests
         other.SetDestination(RoomGoal);
         scene.RunUntil(() => !other.pathPending);
         Assert.Equal(NavMeshPathStatus.PathComplete, other.pathStatus);
+    }
+
+    /// <summary>A walker on its way along a path, in a world whose searches then take one node a frame.</summary>
+    private static (NavigationScene Scene, NavigationWorld Nav, NavMeshAgent Agent) WalkingWithOneNodeAFrame()
+    {
+        var scene = NavigationScene.Create();
+        var nav = scene.World.GetModule<NavigationWorld>();
+        var agent = scene.Agent("walker", new Vector3(8f, 0f, -8f));
+        Assert.True(agent.SetDestination(new Vector3(8f, 0f, 8f)));
+        scene.Run(10);
+        nav.maxSearchNodesPerFrame = 1;
+        return (scene, nav, agent);
     }
 }
