@@ -172,6 +172,22 @@ public sealed class CarriedTowerTests
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
+    /// <summary>The corners of a renderer's mesh box, as the airplane sees them: the box round them, lowest and highest.</summary>
+    private static (Vector3 Lo, Vector3 Hi) BoxIn(Transform airplane, MeshRenderer renderer)
+    {
+        var b = renderer.mesh!.bounds;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var c = 0; c < 8; c++)
+        {
+            var p = new Vector3((c & 1) == 0 ? b.min.X : b.max.X, (c & 2) == 0 ? b.min.Y : b.max.Y, (c & 4) == 0 ? b.min.Z : b.max.Z);
+            var q = airplane.InverseTransformPoint(renderer.transform.TransformPoint(p));
+            lo = Vector3.Min(lo, q);
+            hi = Vector3.Max(hi, q);
+        }
+        return (lo, hi);
+    }
+
     /// <summary>
     /// How far the item's meshes reach outside the cabin: past the fuselage's inner face at their height (the faces
     /// run straight up above the cut), through the floor, or past the bulkheads. The doorway is no wall.
@@ -182,16 +198,7 @@ public sealed class CarriedTowerTests
         var worst = 0f;
         foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
         {
-            var b = renderer.mesh!.bounds;
-            var lo = new Vector3(float.MaxValue);
-            var hi = new Vector3(float.MinValue);
-            for (var c = 0; c < 8; c++)
-            {
-                var p = new Vector3((c & 1) == 0 ? b.min.X : b.max.X, (c & 2) == 0 ? b.min.Y : b.max.Y, (c & 4) == 0 ? b.min.Z : b.max.Z);
-                var q = airplane.InverseTransformPoint(renderer.transform.TransformPoint(p));
-                lo = Vector3.Min(lo, q);
-                hi = Vector3.Max(hi, q);
-            }
+            var (lo, hi) = BoxIn(airplane, renderer);
             var inDoor = lo.Z >= L.DoorZ - L.DoorWidth * 0.5f && hi.Z <= L.DoorZ + L.DoorWidth * 0.5f;
             var y = MathF.Min(MathF.Max(lo.Y, L.CabinFloor), L.CabinCut);
             var wall = MathF.Min(WallAt(inner, y), WallAt(inner, MathF.Min(hi.Y, L.CabinCut)));
@@ -212,16 +219,7 @@ public sealed class CarriedTowerTests
         var worst = 0f;
         foreach (var renderer in item.GetComponentsInChildren<MeshRenderer>())
         {
-            var b = renderer.mesh!.bounds;
-            var lo = new Vector3(float.MaxValue);
-            var hi = new Vector3(float.MinValue);
-            for (var c = 0; c < 8; c++)
-            {
-                var p = new Vector3((c & 1) == 0 ? b.min.X : b.max.X, (c & 2) == 0 ? b.min.Y : b.max.Y, (c & 4) == 0 ? b.min.Z : b.max.Z);
-                var q = airplane.InverseTransformPoint(renderer.transform.TransformPoint(p));
-                lo = Vector3.Min(lo, q);
-                hi = Vector3.Max(hi, q);
-            }
+            var (lo, hi) = BoxIn(airplane, renderer);
             var inDoor = lo.Z >= L.DoorZ - L.DoorWidth * 0.5f && hi.Z <= L.DoorZ + L.DoorWidth * 0.5f;
             if (inDoor || hi.Z < L.CabinRear || lo.Z > L.CabinFront || lo.Y > L.CabinCut)
                 continue;
