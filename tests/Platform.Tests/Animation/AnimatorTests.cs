@@ -5,6 +5,7 @@ using Tarmac.Platform.Objects;
 
 namespace Tarmac.Platform.Tests.Animation;
 
+[Collection("Steady allocation")]
 public sealed class AnimatorTests
 {
     private static (World World, Animator Animator) CharacterAnimator()

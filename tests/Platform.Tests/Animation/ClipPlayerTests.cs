@@ -6,6 +6,7 @@ using ClipPlayer = Tarmac.Platform.Animation.Animation;
 
 namespace Tarmac.Platform.Tests.Animation;
 
+[Collection("Steady allocation")]
 public sealed class ClipPlayerTests
 {
     private const float Frame = 0.05f;

@@ -2,6 +2,7 @@ using Tarmac.Platform.Core;
 
 namespace Tarmac.Platform.Tests.Core;
 
+[Collection("Steady allocation")]
 public sealed class WorldLocalTests
 {
     private static readonly WorldLocal<List<string>> Made = new(static () => []);

@@ -4,6 +4,7 @@ using Tarmac.Platform.Navigation;
 
 namespace Tarmac.Platform.Tests.Navigation;
 
+[Collection("Steady allocation")]
 public sealed class AgentTests
 {
     private static readonly Vector3 RoomGoal = new(-7f, NavigationScene.RoomFloor, 0f);

@@ -7,6 +7,7 @@ using Tarmac.Platform.Rendering;
 
 namespace Tarmac.Platform.Tests.Particles;
 
+[Collection("Steady allocation")]
 public sealed class ParticleBurstTests
 {
     private static (World World, ParticleBurst Burst) NewBurst(Action<ParticleBurst> setup, int seed = 3, bool playOnAwake = true)

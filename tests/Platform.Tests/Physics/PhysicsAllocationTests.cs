@@ -4,6 +4,7 @@ using Tarmac.Platform.Physics;
 
 namespace Tarmac.Platform.Tests.Physics;
 
+[Collection("Steady allocation")]
 public sealed class PhysicsAllocationTests
 {
     private sealed class Counter : Behaviour, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler, ICollisionStayHandler

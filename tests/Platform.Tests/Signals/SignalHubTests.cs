@@ -14,6 +14,7 @@ public sealed class PairSignal : Signal<string, int>;
 public sealed class TripleSignal : Signal<int, float, string>;
 
 /// <summary>The hub as game code reaches it, through the static facade, in a world of each test's own.</summary>
+[Collection("Steady allocation")]
 public sealed class SignalHubTests
 {
     private readonly List<string> calls = [];

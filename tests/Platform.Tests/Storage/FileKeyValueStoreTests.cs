@@ -4,6 +4,7 @@ using Tarmac.Platform.Storage;
 
 namespace Tarmac.Platform.Tests.Storage;
 
+[Collection("Steady allocation")]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();

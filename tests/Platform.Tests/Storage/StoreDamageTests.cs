@@ -4,6 +4,7 @@ using Tarmac.Platform.Storage;
 namespace Tarmac.Platform.Tests.Storage;
 
 /// <summary>Store files that are damaged only in part, or that cannot be read at all: nothing readable is given up.</summary>
+[Collection("Steady allocation")]
 public sealed class StoreDamageTests : IDisposable
 {
     private const string Good = "\"strings\":{\"saveKey\":\"AAEC\"},\"ints\":{\"game.sound.state\":0}";

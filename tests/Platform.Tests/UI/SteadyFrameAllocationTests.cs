@@ -7,6 +7,7 @@ using Tarmac.Platform.UI;
 
 namespace Tarmac.Platform.Tests.UI;
 
+[Collection("Steady allocation")]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
