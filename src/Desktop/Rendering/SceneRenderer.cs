@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<IWorldPass> passes = [];
     private readonly ShadowCasterSet drawnCasters = new();
     private readonly ShadowCasterSet casters = new();
+    private readonly DirectMeshDraw direct = new();
     private int uploadsAtLastMap = -1;
 
     /// <summary>
@@ -99,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlBoundary.CullGlFront);
         var drawn = 0;
+        direct.Begin(solid.Shader);
         for (var i = 0; i < opaque.Count; i++)
         {
             if (!opaque[i].Visible)
@@ -106,10 +108,13 @@ internal sealed class SceneRenderer : IDisposable
             DrawLit(solid, ref opaque[i]);
             drawn++;
         }
+        direct.End();
         transparent.SortBackToFront();
         Rlgl.DisableDepthMask();
+        direct.Begin(lit.Shader);
         for (var i = 0; i < transparent.Count; i++)
             DrawLit(lit, ref transparent[i]);
+        direct.End();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(GlBoundary.CullGlBack);
         LitShader.UnbindShadowTexture();
@@ -224,13 +229,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Both faces go into the map: floors and cards are single-sided.
         Rlgl.DisableBackfaceCulling();
-        var material = depth.Material;
+        direct.Begin(depth.Material.Shader);
         for (var i = 0; i < opaque.Count; i++)
         {
             ref var item = ref opaque[i];
             if (item.CastsShadow)
-                Raylib.DrawMesh(item.Mesh, material, GlBoundary.ToRaylib(item.Model));
+                direct.Draw(item.Mesh, item.Model);
         }
+        direct.End();
         Rlgl.EnableBackfaceCulling();
         RestoreMatrices();
         Raylib.EndTextureMode();
@@ -238,10 +244,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableFramebuffer(OutputFramebuffer);
     }
 
-    private static void DrawLit(LitShader shader, ref DrawItem item)
+    private void DrawLit(LitShader shader, ref DrawItem item)
     {
         shader.SetSurface(item.Color, item.Unlit);
-        Raylib.DrawMesh(item.Mesh, shader.Material, GlBoundary.ToRaylib(item.Model));
+        direct.Draw(item.Mesh, item.Model);
     }
 
     private static void Begin3D(in ViewMatrices view, in GameViewport viewport)
