@@ -4,10 +4,9 @@ using System.Runtime.InteropServices;
 namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
-/// What rlgl cannot do for the shadow map's depth texture: 16-bit storage, comparing in the sampler
-/// (GL_TEXTURE_COMPARE_MODE) with bilinear filtering, so one shadow lookup returns a 2×2 filtered lit fraction, and
-/// copying depth from one framebuffer to another (its binding of glBlitFramebuffer takes no arguments).
-/// The entry points are called straight from the system's OpenGL library, the same one raylib's context runs on.
+/// What rlgl cannot do for the shadow map's depth texture: 16-bit storage, and comparing in the sampler
+/// (GL_TEXTURE_COMPARE_MODE) with bilinear filtering, so one shadow lookup returns a 2×2 filtered lit fraction.
+/// The GL 1.1 entry points are called straight from the system's OpenGL library, the same one raylib's context runs on.
 /// </summary>
 internal static partial class GlDepthTexture
 {
@@ -24,10 +23,6 @@ internal static partial class GlDepthTexture
     private const int DepthComponent = 0x1902;
     private const int DepthComponent16 = 0x81A5;
     private const int UnsignedShort = 0x1403;
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int Framebuffer = 0x8D40;
-    private const int DepthBufferBit = 0x100;
 
     static GlDepthTexture() => NativeLibrary.SetDllImportResolver(typeof(GlDepthTexture).Assembly, Resolve);
 
@@ -42,15 +37,6 @@ internal static partial class GlDepthTexture
 
     [LibraryImport(Library, EntryPoint = "glTexImage2D")]
     private static unsafe partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
-
-    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
-    private static partial void BindFramebuffer(int target, uint framebuffer);
-
-    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
-
-    [LibraryImport(Library, EntryPoint = "glGetError")]
-    private static partial int GetError();
 
     /// <summary>
     /// A square 16-bit depth texture, half the memory of rlgl's 24-bit one (stored in 32 bits): the sun's map spans
@@ -92,32 +78,6 @@ internal static partial class GlDepthTexture
             TexParameteri(Texture2D, MagFilter, Linear);
             BindTexture(Texture2D, 0);
             return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>
-    /// Copies one square depth attachment into another of the same size and format, texel for texel, and leaves the
-    /// destination bound for drawing. False where GL cannot: the entry point is missing (a GL 1.1 library), or, when
-    /// <paramref name="check"/> is set, GL reported an error for it.
-    /// </summary>
-    public static bool TryCopyDepth(uint fromFramebuffer, uint toFramebuffer, int size, bool check)
-    {
-        try
-        {
-            if (check)
-                while (GetError() != 0)
-                {
-                    // Earlier errors are not the copy's.
-                }
-            BindFramebuffer(ReadFramebuffer, fromFramebuffer);
-            BindFramebuffer(DrawFramebuffer, toFramebuffer);
-            BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
-            BindFramebuffer(Framebuffer, toFramebuffer);
-            return !check || GetError() == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -262,6 +262,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         solid.Dispose();
+        shadowPass.Dispose();
         depth.Dispose();
         shadows?.Dispose();
     }

@@ -4,19 +4,18 @@ namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
 /// Draws the sun's map for a frame's casters. Those that stand still are drawn once into the map's layer of still
-/// casters, which each frame is copied into the map before the movers are drawn over it; where the copy cannot be
-/// made, every caster is drawn each frame. When nothing that casts has moved, nor the light's view, the map from the
+/// casters, which each frame is copied into the map before the movers are drawn over it; where that layer or its
+/// copy cannot be made, every caster is drawn each frame. When nothing that casts has moved, nor the light's view, the map from the
 /// last frame still holds and nothing is drawn.
 /// </summary>
-internal sealed class ShadowPass
+internal sealed class ShadowPass : IDisposable
 {
     private readonly Material material;
     private readonly ShadowCasterSet drawnCasters = new();
     private readonly ShadowCasterSet casters = new();
     private readonly StillCasterPlan plan = new();
+    private readonly DepthCopyShader copy = new();
     private int uploadsAtLastMap = -1;
-    private bool copyChecked;
-    private bool copyFails;
 
     public ShadowPass(Material depthMaterial) => material = depthMaterial;
 
@@ -44,7 +43,7 @@ internal sealed class ShadowPass
         drawnCasters.CopyFrom(casters);
         MapsDrawn++;
         var still = map.Still;
-        if (!KeepStill || still == null || copyFails)
+        if (!KeepStill || still == null || !copy.Valid)
         {
             DrawWhole(opaque, map);
             return;
@@ -60,16 +59,8 @@ internal sealed class ShadowPass
             LayersDrawn++;
         }
         Raylib.BeginTextureMode(map.Target);
-        var copied = GlDepthTexture.TryCopyDepth(still.FramebufferId, map.FramebufferId, map.Size, check: !copyChecked);
-        copyChecked = true;
-        if (!copied)
-        {
-            Raylib.EndTextureMode();
-            copyFails = true;
-            Console.Error.WriteLine("The sun's map cannot copy depth here: every caster is drawn each frame.");
-            DrawWhole(opaque, map);
-            return;
-        }
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
+        copy.Copy(still);
         Setup(map);
         for (var i = 0; i < opaque.Count; i++)
             if (opaque[i].CastsShadow && !plan.Held(i))
@@ -120,4 +111,6 @@ internal sealed class ShadowPass
         if (OutputFramebuffer != 0)
             Rlgl.EnableFramebuffer(OutputFramebuffer);
     }
+
+    public void Dispose() => copy.Dispose();
 }

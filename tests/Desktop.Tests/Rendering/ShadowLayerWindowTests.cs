@@ -44,8 +44,8 @@ public class ShadowLayerWindowTests
             using var cachedMap = new ShadowMap(MapSize);
             using var wholeMap = new ShadowMap(MapSize);
             Assert.True(cachedMap.Valid && cachedMap.Still != null, "no layer for still casters could be made");
-            var cached = new ShadowPass(depth.Material);
-            var whole = new ShadowPass(depth.Material) { KeepStill = false };
+            using var cached = new ShadowPass(depth.Material);
+            using var whole = new ShadowPass(depth.Material) { KeepStill = false };
             var list = new DrawItemList();
             var redrawn = new List<int>();
             ushort[]? before = null;
