@@ -5,8 +5,8 @@ namespace Tarmac.Desktop.Rendering;
 /// <summary>
 /// Draws the sun's map for a frame's casters. Those that stand still are drawn once into the map's layer of still
 /// casters, which each frame is copied into the map before the movers are drawn over it; where that layer or its
-/// copy cannot be made, every caster is drawn each frame. When nothing that casts has moved, nor the light's view, the map from the
-/// last frame still holds and nothing is drawn.
+/// copy cannot be made, every caster is drawn each frame. When nothing that casts has moved, nor the light's view,
+/// the map from the last frame still holds and nothing is drawn.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
