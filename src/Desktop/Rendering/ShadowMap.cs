@@ -24,6 +24,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.TextureParameters(map.DepthTextureId, 0x2802, 0x812F);
         Rlgl.TextureParameters(map.DepthTextureId, 0x2803, 0x812F);
         Compared = GlDepthTexture.TryApply(map.DepthTextureId);
+        if (size > StillLayerLargest)
+            return;
         // Copied into the map each frame, so of the same size and format.
         still = new DepthTarget(size);
         if (!still.Valid || still.SixteenBit != map.SixteenBit)
@@ -32,6 +34,12 @@ internal sealed class ShadowMap : IDisposable
             still = null;
         }
     }
+
+    /// <summary>
+    /// The largest map given a layer of still casters. Beside a 1536² map the layer would hold 4.7 MB more (a
+    /// 540×960 window's peak went from 195 to 200 MB), where the frame goes mostly to filling the window's pixels.
+    /// </summary>
+    public const int StillLayerLargest = 1024;
 
     public int Size { get; }
 
