@@ -172,7 +172,7 @@ internal sealed class DesktopApp : IDisposable
         recorder?.End(world, RunSummary.Of(world, frames, simSeconds).ToJson());
         stats.Report(output);
         output.WriteLine(FormattableString.Invariant($"Meshes drawn in the last frame: {scene.DrawnLastFrame}"));
-        output.WriteLine(FormattableString.Invariant($"Sun's shadow map drawn in {scene.ShadowMapsDrawn} of {frames} frames"));
+        output.WriteLine(FormattableString.Invariant($"Sun's shadow map drawn in {scene.ShadowMapsDrawn} of {frames} frames, its still casters in {scene.StillLayersDrawn}, {scene.ShadowMoversLastMap} casters drawn over them in the last"));
         return exitCode;
     }
 

@@ -21,10 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawItemList opaque = new();
     private readonly DrawItemList transparent = new();
     private readonly List<IWorldPass> passes = [];
-    private readonly ShadowCasterSet drawnCasters = new();
-    private readonly ShadowCasterSet casters = new();
+    private readonly ShadowPass shadowPass;
     private readonly DirectMeshDraw direct = new();
-    private int uploadsAtLastMap = -1;
 
     /// <summary>
     /// The sun's map for a window of this height: the soft filter hides texels smaller than about a screen pixel, so
@@ -45,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
                 shadows = null;
             }
         }
+        shadowPass = new ShadowPass(depth.Material);
         lit = new LitShader(shadows?.Compared ?? false, solid: false);
         solid = new LitShader(shadows?.Compared ?? false, solid: true);
         if (!lit.Valid || !solid.Valid)
@@ -56,13 +55,23 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>Frames whose sun's map had to be drawn again; the rest reused the last one.</summary>
-    public int ShadowMapsDrawn { get; private set; }
+    public int ShadowMapsDrawn => shadowPass.MapsDrawn;
+
+    /// <summary>Times the layer of the sun's still casters was drawn; the other maps copied it and drew the movers.</summary>
+    public int StillLayersDrawn => shadowPass.LayersDrawn;
+
+    /// <summary>Casters drawn over the still layer in the last map (all of them when it was drawn whole).</summary>
+    public int ShadowMoversLastMap => shadowPass.MoversLastMap;
 
     /// <summary>When set, the next frame drawn is also written here for the frame-replay benchmark.</summary>
     public string? DumpPath { get; set; }
 
     /// <summary>Where the frame is being drawn; the sun's map pass binds its own target and comes back here (0: the window).</summary>
-    public uint OutputFramebuffer { get; set; }
+    public uint OutputFramebuffer
+    {
+        get => shadowPass.OutputFramebuffer;
+        set => shadowPass.OutputFramebuffer = value;
+    }
 
     /// <summary>The window's multisampling, recorded in a frame dump.</summary>
     public int MsaaSamples { get; set; } = 4;
@@ -83,17 +92,7 @@ internal sealed class SceneRenderer : IDisposable
             DumpPath = null;
         }
         if (shadows != null)
-        {
-            // Nothing that casts has moved, nor the light's view: the map from last frame still holds.
-            casters.Capture(opaque, shadows.LightViewProjection);
-            if (!casters.SameAs(drawnCasters) || meshes.Uploads != uploadsAtLastMap)
-            {
-                uploadsAtLastMap = meshes.Uploads;
-                ShadowMapsDrawn++;
-                DrawShadowMap(shadows);
-                drawnCasters.CopyFrom(casters);
-            }
-        }
+            shadowPass.Draw(opaque, shadows, meshes.Uploads);
         Begin3D(view, viewport);
         lit.SetFrame(Lighting, view, shadows);
         solid.SetFrame(Lighting, view, shadows);
@@ -220,30 +219,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Casters lower than this (metres) count as flat.</summary>
     public const float FlatHeight = 0.16f;
 
-    private void DrawShadowMap(ShadowMap map)
-    {
-        Raylib.BeginTextureMode(map.Target);
-        Rlgl.Viewport(0, 0, map.Size, map.Size);
-        Rlgl.ClearScreenBuffers();
-        SetMatrices(map.LightView, map.LightProjection);
-        Rlgl.EnableDepthTest();
-        // Both faces go into the map: floors and cards are single-sided.
-        Rlgl.DisableBackfaceCulling();
-        direct.Begin(depth.Material.Shader);
-        for (var i = 0; i < opaque.Count; i++)
-        {
-            ref var item = ref opaque[i];
-            if (item.CastsShadow)
-                direct.Draw(item.Mesh, item.Model);
-        }
-        direct.End();
-        Rlgl.EnableBackfaceCulling();
-        RestoreMatrices();
-        Raylib.EndTextureMode();
-        if (OutputFramebuffer != 0)
-            Rlgl.EnableFramebuffer(OutputFramebuffer);
-    }
-
     private void DrawLit(LitShader shader, ref DrawItem item)
     {
         shader.SetSurface(item.Color, item.Unlit);
@@ -266,7 +241,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What BeginMode3D does, with our own matrices.</summary>
-    private static void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection)
+    internal static void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -278,7 +253,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(GlBoundary.ToRaylib(view));
     }
 
-    private static void RestoreMatrices()
+    internal static void RestoreMatrices()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -292,6 +267,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         solid.Dispose();
+        shadowPass.Dispose();
         depth.Dispose();
         shadows?.Dispose();
     }

@@ -1,46 +1,45 @@
 using System.Numerics;
 using Raylib_cs;
-using Tarmac.Platform.Maths;
 
 namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
-/// A depth map seen from the sun, fitted each frame to the ground the camera looks at and snapped to whole
-/// texels so shadow edges do not crawl while the camera moves.
+/// A depth map seen from the sun over the ground the camera looks at, and beside it the layer of the casters that
+/// stand still, copied into it each frame.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private readonly RenderTexture2D target;
+    private readonly DepthTarget map;
+    private readonly DepthTarget? still;
 
     public ShadowMap(int size)
     {
         Size = size;
-        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        t.Texture.Width = size;
-        t.Texture.Height = size;
-        if (t.Id > 0)
+        Fitting = new ShadowFit(size);
+        map = new DepthTarget(size);
+        Valid = map.Valid;
+        if (!Valid)
+            return;
+        // Clamp so that ground beyond the map reads as lit rather than repeating shadows.
+        Rlgl.TextureParameters(map.DepthTextureId, 0x2802, 0x812F);
+        Rlgl.TextureParameters(map.DepthTextureId, 0x2803, 0x812F);
+        Compared = GlDepthTexture.TryApply(map.DepthTextureId);
+        if (size > StillLayerLargest)
+            return;
+        // Copied into the map each frame, so of the same size and format.
+        still = new DepthTarget(size);
+        if (!still.Valid || still.SixteenBit != map.SixteenBit)
         {
-            Rlgl.EnableFramebuffer(t.Id);
-            t.Depth.Id = GlDepthTexture.TryCreate16(size);
-            if (t.Depth.Id == 0)
-                t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-            t.Depth.Width = size;
-            t.Depth.Height = size;
-            t.Depth.Format = (PixelFormat)19;
-            t.Depth.Mipmaps = 1;
-            Rlgl.FramebufferAttach(t.Id, t.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            Valid = Rlgl.FramebufferComplete(t.Id);
-            Rlgl.DisableFramebuffer();
-            if (Valid)
-            {
-                // Clamp so that ground beyond the map reads as lit rather than repeating shadows.
-                Rlgl.TextureParameters(t.Depth.Id, 0x2802, 0x812F);
-                Rlgl.TextureParameters(t.Depth.Id, 0x2803, 0x812F);
-                Compared = GlDepthTexture.TryApply(t.Depth.Id);
-            }
+            still.Dispose();
+            still = null;
         }
-        target = t;
     }
+
+    /// <summary>
+    /// The largest map given a layer of still casters. Beside a 1536² map the layer would hold 4.7 MB more (a
+    /// 540×960 window's peak went from 195 to 200 MB), where the frame goes mostly to filling the window's pixels.
+    /// </summary>
+    public const int StillLayerLargest = 1024;
 
     public int Size { get; }
 
@@ -49,53 +48,28 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Lookups compare in the sampler and come back filtered 2×2.</summary>
     public bool Compared { get; }
 
-    public RenderTexture2D Target => target;
+    public RenderTexture2D Target => map.Target;
 
-    public uint DepthTextureId => target.Depth.Id;
+    public uint FramebufferId => map.FramebufferId;
 
-    /// <summary>The light's view and projection for this frame, world convention.</summary>
-    public Matrix4x4 LightView { get; private set; } = Matrix4x4.Identity;
+    public uint DepthTextureId => map.DepthTextureId;
 
-    public Matrix4x4 LightProjection { get; private set; } = Matrix4x4.Identity;
+    /// <summary>Where the casters that stand still are drawn once, to be copied into the map; null where it could not be made.</summary>
+    public DepthTarget? Still => still;
 
-    public Matrix4x4 LightViewProjection => LightView * LightProjection;
+    /// <summary>Where the sun looks from, held while the camera's focus stays within its slack.</summary>
+    public ShadowFit Fitting { get; }
+
+    public Matrix4x4 LightView => Fitting.LightView;
+
+    public Matrix4x4 LightProjection => Fitting.LightProjection;
+
+    public Matrix4x4 LightViewProjection => Fitting.LightView * Fitting.LightProjection;
 
     /// <summary>World size of one texel; the lit shader offsets its lookups by about this much.</summary>
-    public float TexelWorldSize { get; private set; }
+    public float TexelWorldSize => Fitting.TexelWorldSize;
 
-    public void Fit(in ViewMatrices view, Vector3 lightDirection)
-    {
-        var (focus, radius) = Focus(view);
-        var dir = Vector3.Normalize(lightDirection);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var rotation = QuaternionMath.LookRotation(dir, up);
-        TexelWorldSize = radius * 2f / Size;
-        // Snap the centre to the texel grid as the light sees it.
-        var inverse = Quaternion.Inverse(rotation);
-        var local = Vector3.Transform(focus, inverse);
-        local.X = MathF.Floor(local.X / TexelWorldSize) * TexelWorldSize;
-        local.Y = MathF.Floor(local.Y / TexelWorldSize) * TexelWorldSize;
-        focus = Vector3.Transform(local, rotation);
-        const float Reach = 60f;
-        var eye = focus - dir * (radius + Reach);
-        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
-        Matrix4x4.Invert(pose, out var lightView);
-        LightView = lightView;
-        LightProjection = Orthographic(radius, 0.5f, radius * 2f + Reach * 2f);
-    }
-
-    /// <summary>The ground point the camera looks at and how much around it can be seen.</summary>
-    internal static (Vector3 Focus, float Radius) Focus(in ViewMatrices view)
-    {
-        var forward = view.Forward;
-        var distance = 20f;
-        if (forward.Y < -0.05f)
-            distance = Math.Clamp(-view.Position.Y / forward.Y, 2f, 80f);
-        var focus = view.Position + forward * distance;
-        var halfFov = view.VerticalFovDegrees * (MathF.PI / 360f);
-        var radius = Math.Clamp(distance * MathF.Tan(halfFov) * 2.2f, 6f, 70f);
-        return (focus, radius);
-    }
+    public void Fit(in ViewMatrices view, Vector3 lightDirection) => Fitting.Fit(view, lightDirection);
 
     /// <summary>A symmetric orthographic projection for row vectors, depth from -1 at near to 1 at far.</summary>
     public static Matrix4x4 Orthographic(float halfSize, float near, float far) => new(
@@ -106,8 +80,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        // Unloading the framebuffer deletes its depth texture too.
-        if (target.Id > 0)
-            Rlgl.UnloadFramebuffer(target.Id);
+        map.Dispose();
+        still?.Dispose();
     }
 }
