@@ -66,10 +66,7 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
         var index = (int)BubbleUIType.Attention;
         if (index >= bubblePrefabList.Count || game.Airplane == null)
             return;
-        var seats = 0;
-        var blocks = game.Airplane.PlaceList;
-        for (var b = 0; b < blocks.Count; b++)
-            seats += blocks[b].PlaceList.Count;
+        var seats = game.Airplane.SeatCount;
         var template = bubblePrefabList[index];
         // A mark and an order over every seat at most, walked through a copy each frame.
         bubbleList.EnsureCapacity(2 * seats);

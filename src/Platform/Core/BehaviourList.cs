@@ -80,7 +80,12 @@ internal sealed class BehaviourList
             else
                 lo = mid + 1;
         }
+        var room = items.Capacity;
         items.Insert(lo, b);
+        // A walk may wake a good part of the list (a cabin of passengers starts walking at once): the additions
+        // it holds back get room in step with the list, so they grow only when it does.
+        if (items.Capacity != room)
+            pendingAdds.EnsureCapacity(items.Capacity / 4);
     }
 
     private int IndexOf(Behaviour b)

@@ -15,9 +15,18 @@ public sealed class NavigationUpdateSystem : GameSystem
     {
         Signals.Get<NavigationUpdateSignal>().AddListener(NavigationUpdate);
         var surfaces = FindObjectsOfType<NavMeshSurface>();
+        var nodes = 0;
         for (var i = 0; i < surfaces.Length; i++)
+        {
             surfaces[i].Build();
+            nodes = Math.Max(nodes, surfaces[i].navMeshData?.NodeCount ?? 0);
+        }
+        // The surfaces grow as zones open: room for twice today's, in as many searches as may run at once.
+        world.GetModule<NavigationWorld>().ReserveSearches(SearchesAtOnce, 2 * nodes);
     }
+
+    /// <summary>Path searches under way at once, sliced over frames, with room to spare.</summary>
+    private const int SearchesAtOnce = 8;
 
     public void NavigationUpdate()
     {
