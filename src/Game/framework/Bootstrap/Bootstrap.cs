@@ -1,4 +1,5 @@
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
 
 namespace Ostrel;
@@ -55,7 +56,15 @@ public sealed class Bootstrap : Singleton<Bootstrap>
         GamePreStartEvent?.Invoke();
         GameStartEvent?.Invoke();
         LaunchStates();
+        ReserveForBuiltColliders();
     }
+
+    /// <summary>
+    /// The systems have built their pools by now (passengers, bags, bills, waiting switched off): the physics
+    /// makes room for every collider there is, so that a pooled clone switched on mid-game grows nothing.
+    /// </summary>
+    private void ReserveForBuiltColliders() =>
+        world.GetModule<PhysicsWorld>().ReserveColliders(world.Objects.FindAll<Collider>(includeInactive: true).Length);
 
     private void CollectSystems()
     {

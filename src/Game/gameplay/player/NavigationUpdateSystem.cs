@@ -15,9 +15,12 @@ public sealed class NavigationUpdateSystem : GameSystem
     {
         Signals.Get<NavigationUpdateSignal>().AddListener(NavigationUpdate);
         var surfaces = FindObjectsOfType<NavMeshSurface>();
+        // Every area there is, shown or not yet: the zones opened later bring theirs.
+        var areas = FindObjectsOfType<NavMeshArea>(includeInactive: true).Length;
         var nodes = 0;
         for (var i = 0; i < surfaces.Length; i++)
         {
+            surfaces[i].ReserveAreas(areas);
             surfaces[i].Build();
             nodes = Math.Max(nodes, surfaces[i].navMeshData?.NodeCount ?? 0);
         }
