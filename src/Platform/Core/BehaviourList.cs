@@ -51,6 +51,13 @@ internal sealed class BehaviourList
         }
     }
 
+    /// <summary>Room for <paramref name="count"/> behaviours, and for a quarter of them waking in one walk.</summary>
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+        pendingAdds.EnsureCapacity(count / 4);
+    }
+
     public void BeginIteration() => iterating++;
 
     public void EndIteration()

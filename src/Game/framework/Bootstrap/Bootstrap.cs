@@ -56,15 +56,19 @@ public sealed class Bootstrap : Singleton<Bootstrap>
         GamePreStartEvent?.Invoke();
         GameStartEvent?.Invoke();
         LaunchStates();
-        ReserveForBuiltColliders();
+        ReserveForBuiltPools();
     }
 
     /// <summary>
-    /// The systems have built their pools by now (passengers, bags, bills, waiting switched off): the physics
-    /// makes room for every collider there is, so that a pooled clone switched on mid-game grows nothing.
+    /// The systems have built their pools by now (passengers, bags, bills, waiting switched off): the physics and
+    /// the update lists make room for every collider and behaviour there is, so that a pooled clone switched on
+    /// mid-game grows nothing.
     /// </summary>
-    private void ReserveForBuiltColliders() =>
+    private void ReserveForBuiltPools()
+    {
         world.GetModule<PhysicsWorld>().ReserveColliders(world.Objects.FindAll<Collider>(includeInactive: true).Length);
+        world.ReserveForBuiltBehaviours();
+    }
 
     private void CollectSystems()
     {
