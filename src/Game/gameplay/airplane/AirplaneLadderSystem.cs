@@ -33,6 +33,7 @@ public sealed class AirplaneLadderSystem : GameSystem
     public override void OnInit()
     {
         levelNames = new LevelEventNames(player.GameLevel);
+        Analytics.ReserveNames(2 * LevelEventNames.Ahead);
         Signals.Get<AirplaneStateSignal>().AddListener(LadderZoneCheck);
         Signals.Get<SignalFillZone>().AddListener(LadderAction);
         game.LadderCooldown = ladderCooldown;

@@ -73,6 +73,8 @@ public sealed class UnlockSystem : GameSystem
     {
         var records = player.UnlockList!;
         records.EnsureCapacity(records.Count + UnlockComponent.Hashset.Count);
+        // Each opening is reported under its zone's name.
+        Analytics.ReserveNames(UnlockComponent.Hashset.Count);
         foreach (var zone in UnlockComponent.Hashset)
         {
             var t = zone.transform;
