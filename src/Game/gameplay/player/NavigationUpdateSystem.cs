@@ -24,12 +24,15 @@ public sealed class NavigationUpdateSystem : GameSystem
             surfaces[i].Build();
             nodes = Math.Max(nodes, surfaces[i].navMeshData?.NodeCount ?? 0);
         }
-        // The surfaces grow as zones open: room for twice today's, in as many searches as may run at once.
-        world.GetModule<NavigationWorld>().ReserveSearches(SearchesAtOnce, 2 * nodes);
+        // Searches for today's surface, as many as may run at once: its rebuilds as zones open stay within it.
+        world.GetModule<NavigationWorld>().ReserveSearches(SearchesAtOnce, nodes);
     }
 
-    /// <summary>Path searches under way at once, sliced over frames, with room to spare.</summary>
-    private const int SearchesAtOnce = 8;
+    /// <summary>
+    /// Path searches under way at once, sliced over frames: two at most over ten cycles of three seeds, both in the
+    /// first seconds. Each holds about 28 bytes a node of the surface (0.9 MB today), so none is built to spare.
+    /// </summary>
+    private const int SearchesAtOnce = 2;
 
     public void NavigationUpdate()
     {
