@@ -44,7 +44,10 @@ internal static class AutoplayFrameBench
         Console.WriteLine($"Autoplayer: mean {F((wall.Elapsed.TotalSeconds - tickSeconds) * 1e6 / frames)} us per frame (wall time less the ticks)");
         Console.WriteLine($"Headless speed: {F(sim / wall.Elapsed.TotalSeconds)}x real time ({F(wall.Elapsed.TotalSeconds, "0.000")} s of wall time for {F(sim)} s of game time)");
         if (probe.AllocatingTicks > 0)
+        {
             Console.WriteLine($"Allocating ticks: first at frame {probe.FirstAllocatingFrame} ({probe.FirstAllocatingBytes} bytes), largest {probe.LargestBytes} bytes at frame {probe.LargestFrame}");
+            Console.WriteLine($"Allocating ticks (frame: bytes, the first {TickProbe.ListedAllocations}): {probe.Allocations()}");
+        }
         return 0;
     }
 
@@ -55,6 +58,10 @@ internal static class AutoplayFrameBench
     /// <summary>Times and weighs each tick once started; before that it only ticks.</summary>
     private sealed class TickProbe
     {
+        /// <summary>Allocating ticks listed by frame, so a run can be replayed (it is deterministic) to look into one.</summary>
+        public const int ListedAllocations = 50;
+
+        private readonly (int Frame, long Bytes)[] allocations = new (int, long)[ListedAllocations];
         private long[] durations = new long[1 << 16];
         private int[] frames = new int[1 << 16];
         private int count;
@@ -101,6 +108,8 @@ internal static class AutoplayFrameBench
             if (allocated > 0)
             {
                 TickBytes += allocated;
+                if (AllocatingTicks < allocations.Length)
+                    allocations[AllocatingTicks] = (world.Clock.frameCount, allocated);
                 AllocatingTicks++;
                 if (FirstAllocatingFrame < 0)
                 {
@@ -114,6 +123,9 @@ internal static class AutoplayFrameBench
                 }
             }
         }
+
+        public string Allocations() => string.Join(", ",
+            allocations.Take(Math.Min(AllocatingTicks, allocations.Length)).Select(a => $"{a.Frame}: {a.Bytes}"));
 
         /// <summary>The <paramref name="n"/> longest ticks as "frame: µs", longest first.</summary>
         public string Longest(int n)

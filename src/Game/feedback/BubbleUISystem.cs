@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Gameplay.Airplane;
+using Tarmac.Game.Gameplay.Economy;
 using Tarmac.Game.Gameplay.Player;
 using Tarmac.Platform.Cameras;
 using Tarmac.Platform.Core;
@@ -54,33 +55,40 @@ public sealed class BubbleUISystem : GameSystemWithScreen<BubbleUIScreen>
     {
         Signals.Get<BubbleUISignal>().AddListener(BubbleUpdate);
         Signals.Get<AirplaneStateSignal>().AddListener(AirplaneStateChange);
-        PrewarmAttention();
+        PrewarmBubbles();
     }
 
     /// <summary>
-    /// Every seated passenger shows an attention mark when a flight begins: one for each seat of the full airplane
-    /// is built now, with its record, so the first flights after rows open build none.
+    /// Every seated passenger shows an attention mark when a flight begins, and every zone on offer its price: one
+    /// for each seat of the full airplane and one for each zone are built now, with their records, so the first
+    /// flights after rows open and the zones an opening offers build none.
     /// </summary>
-    private void PrewarmAttention()
+    private void PrewarmBubbles()
     {
-        var index = (int)BubbleUIType.Attention;
-        if (index >= bubblePrefabList.Count || game.Airplane == null)
+        if (game.Airplane == null)
             return;
-        var seats = 0;
-        var blocks = game.Airplane.PlaceList;
-        for (var b = 0; b < blocks.Count; b++)
-            seats += blocks[b].PlaceList.Count;
+        var seats = game.Airplane.SeatCount;
+        var zones = UnlockComponent.Hashset.Count;
+        // A mark and an order over every seat at most, and the prices, walked through a copy each frame.
+        bubbleList.EnsureCapacity(2 * seats + zones);
+        snapshot.EnsureCapacity(2 * seats + zones);
+        Prewarm(BubbleUIType.Attention, seats);
+        Prewarm(BubbleUIType.Unlock, zones);
+    }
+
+    private void Prewarm(BubbleUIType type, int count)
+    {
+        var index = (int)type;
+        if (index >= bubblePrefabList.Count)
+            return;
         var template = bubblePrefabList[index];
-        // A mark and an order over every seat at most, walked through a copy each frame.
-        bubbleList.EnsureCapacity(2 * seats);
-        snapshot.EnsureCapacity(2 * seats);
-        var built = new GameObject[seats];
-        for (var i = 0; i < seats; i++)
+        var built = new GameObject[count];
+        for (var i = 0; i < count; i++)
         {
             built[i] = pool.Take(template, screen.transform);
             Record(template, built[i]);
         }
-        for (var i = 0; i < seats; i++)
+        for (var i = 0; i < count; i++)
             pool.Return(built[i]);
     }
 

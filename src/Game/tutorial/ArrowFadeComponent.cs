@@ -31,6 +31,7 @@ public sealed class ArrowFadeComponent : Behaviour
     private MeshRenderer[] renderers = [];
     private Color[] colors = [];
     private float alpha = 1f;
+    private bool read;
 
     /// <summary>The arrow's current opacity.</summary>
     public float Alpha => alpha;
@@ -38,8 +39,17 @@ public sealed class ArrowFadeComponent : Behaviour
     /// <summary>Whether the arrow covered the character on screen at the last check.</summary>
     public bool Overlapping { get; private set; }
 
-    protected override void Start()
+    protected override void Start() => ReadRenderers();
+
+    /// <summary>
+    /// Reads the arrow's renderers and their colours, once: its first showing does, and an arrow built to be shown
+    /// only late in play (the guide after the tutorial) is read at start-up instead, so that showing it builds nothing.
+    /// </summary>
+    public void ReadRenderers()
     {
+        if (read)
+            return;
+        read = true;
         renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         colors = new Color[renderers.Length];
         for (var i = 0; i < renderers.Length; i++)

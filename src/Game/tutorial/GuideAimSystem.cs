@@ -23,7 +23,11 @@ public sealed class GuideAimSystem : GameSystem
     {
         finder.moneyTag = moneyTag;
         if (game.TutorialArrow is { } arrow && arrow.arrowObj?.GetComponent<ArrowFadeComponent>() is { } fade)
+        {
             fade.subject = game.Player.transform;
+            // Shown first when the tutorial ends, mid-game.
+            fade.ReadRenderers();
+        }
     }
 
     public override void OnUpdate()

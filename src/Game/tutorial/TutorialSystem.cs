@@ -88,6 +88,8 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameplayUIScreen>
     public override void OnInit()
     {
         finder.moneyTag = moneyTag;
+        // Every step is reported, then the whole tutorial.
+        Analytics.ReserveNames(StepEvents.Length + 1);
         safeArea = screen.GetComponentInParent<SafeAreaFitter>(includeInactive: true);
         rect = SafeRect();
         baggageList.Clear();

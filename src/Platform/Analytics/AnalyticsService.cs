@@ -9,6 +9,7 @@ public sealed class AnalyticsService
     private readonly GameClock clock;
     private readonly List<IAnalyticsSink> sinks = [];
     private readonly Dictionary<string, int> countByName = new(StringComparer.Ordinal);
+    private int reservedNames;
 
     public AnalyticsService(GameClock clock)
     {
@@ -31,6 +32,16 @@ public sealed class AnalyticsService
     }
 
     public bool RemoveSink(IAnalyticsSink sink) => sinks.Remove(sink);
+
+    /// <summary>
+    /// Room in the counts for <paramref name="names"/> more names than reserved so far: made before play, a name
+    /// sent for the first time mid-game grows nothing.
+    /// </summary>
+    public void ReserveNames(int names)
+    {
+        reservedNames += Math.Max(0, names);
+        countByName.EnsureCapacity(reservedNames);
+    }
 
     public int CountOf(string name) => countByName.TryGetValue(name, out var n) ? n : 0;
 

@@ -51,6 +51,13 @@ internal sealed class BehaviourList
         }
     }
 
+    /// <summary>Room for <paramref name="count"/> behaviours, and for a quarter of them waking in one walk.</summary>
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+        pendingAdds.EnsureCapacity(count / 4);
+    }
+
     public void BeginIteration() => iterating++;
 
     public void EndIteration()
@@ -80,7 +87,12 @@ internal sealed class BehaviourList
             else
                 lo = mid + 1;
         }
+        var room = items.Capacity;
         items.Insert(lo, b);
+        // A walk may wake a good part of the list (a cabin of passengers starts walking at once): the additions
+        // it holds back get room in step with the list, so they grow only when it does.
+        if (items.Capacity != room)
+            pendingAdds.EnsureCapacity(items.Capacity / 4);
     }
 
     private int IndexOf(Behaviour b)

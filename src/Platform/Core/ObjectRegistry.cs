@@ -97,14 +97,26 @@ public sealed class ObjectRegistry
         return [.. list];
     }
 
+    /// <summary>The first component of a class in the order of <see cref="Walk"/>; without a callback, so play may ask.</summary>
     public T? FindFirst<T>(bool includeInactive) where T : class
     {
-        T? found = null;
-        Walk(go =>
+        for (var i = 0; i < roots.Count; i++)
         {
-            found = go.GetComponent<T>();
-            return found == null;
-        }, includeInactive);
+            var found = FindFirstFrom<T>(roots[i], includeInactive);
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    private static T? FindFirstFrom<T>(Transform t, bool includeInactive) where T : class
+    {
+        var go = t.gameObject;
+        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
+            return null;
+        var found = go.GetComponent<T>();
+        for (var i = 0; found == null && i < t.childCount; i++)
+            found = FindFirstFrom<T>(t.GetChild(i), includeInactive);
         return found;
     }
 

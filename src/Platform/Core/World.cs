@@ -330,6 +330,26 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Room in the update lists for every behaviour built so far, enabled or not: called once the pools are
+    /// built, switching a pooled clone on mid-game grows none of them.
+    /// </summary>
+    public void ReserveForBuiltBehaviours()
+    {
+        var all = Objects.FindAll<Behaviour>(includeInactive: true);
+        int update = 0, late = 0, fixedStep = 0;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var info = all[i].TypeInfo;
+            if (info.HasUpdate) update++;
+            if (info.HasLateUpdate) late++;
+            if (info.HasFixedUpdate) fixedStep++;
+        }
+        updaters.Reserve(update);
+        lateUpdaters.Reserve(late);
+        fixedUpdaters.Reserve(fixedStep);
+    }
+
     internal void Unregister(Behaviour b)
     {
         var info = b.TypeInfo;

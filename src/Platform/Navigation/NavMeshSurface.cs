@@ -52,6 +52,12 @@ public sealed class NavMeshSurface : Behaviour
     private readonly List<NavigationGrid> retired = [];
     private string? pendingWarning;
 
+    /// <summary>
+    /// Makes room for builds from <paramref name="areas"/> areas, so that areas shown later in play (a zone's
+    /// floor and furniture as it opens) add nothing to the rebuild that takes them in. Start-up work.
+    /// </summary>
+    public void ReserveAreas(int areas) => builder.Reserve(areas);
+
     /// <summary>Rebuilds the grid now from the areas enabled at this moment.</summary>
     public void Build()
     {

@@ -60,6 +60,16 @@ internal sealed class NavigationGridBuilder
 
     public void AddFace(in WalkableFace face) => faces.Add(face);
 
+    /// <summary>Room for builds of that many areas, and a footprint ready for each obstacle among them.</summary>
+    public void Reserve(int areas)
+    {
+        faces.EnsureCapacity(areas);
+        obstacles.EnsureCapacity(areas);
+        spareObstacles.EnsureCapacity(areas);
+        while (obstacles.Count + spareObstacles.Count < areas)
+            spareObstacles.Add(new ObstacleFootprint());
+    }
+
     /// <summary>Adds the footprint of an obstacle box, reusing a footprint of an earlier build.</summary>
     public void AddObstacle(NavMeshArea area)
     {

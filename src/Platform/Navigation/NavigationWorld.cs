@@ -81,6 +81,22 @@ public sealed class NavigationWorld : WorldModule
 
     internal void RemoveAgent(NavMeshAgent agent) => agents.Remove(agent);
 
+    /// <summary>Room for that many enabled agents, made before play, so that a crowd waking later grows nothing.</summary>
+    public void ReserveAgents(int count) => agents.EnsureCapacity(count);
+
+    /// <summary>
+    /// Builds path searches up to <paramref name="count"/>, each with room for graphs of <paramref name="nodes"/>
+    /// nodes, so that more agents searching at once than before, or a larger surface, take a ready one.
+    /// </summary>
+    public void ReserveSearches(int count, int nodes)
+    {
+        idleSearches.EnsureCapacity(count);
+        while (idleSearches.Count + searchesInFlight < count)
+            idleSearches.Add(new PathSearch());
+        for (var i = 0; i < idleSearches.Count; i++)
+            idleSearches[i].Reserve(nodes, NavigationGrid.Directions);
+    }
+
     /// <summary>True while <paramref name="grid"/> belongs to an enabled surface.</summary>
     internal bool IsUsable(NavigationGrid grid)
     {

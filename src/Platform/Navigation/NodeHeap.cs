@@ -13,6 +13,13 @@ internal sealed class NodeHeap
 
     public int Count => count;
 
+    /// <summary>Makes room for nodes 0 … <paramref name="nodeCount"/> − 1 while empty, ahead of the first search.</summary>
+    public void Reserve(int nodeCount)
+    {
+        if (count == 0)
+            Reset(nodeCount);
+    }
+
     /// <summary>Empties the heap and makes room for nodes 0 … <paramref name="nodeCount"/> − 1.</summary>
     public void Reset(int nodeCount)
     {

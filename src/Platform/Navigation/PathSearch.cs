@@ -147,6 +147,13 @@ internal sealed class PathSearch
         Grid = null;
     }
 
+    /// <summary>Makes the buffers room for a graph of <paramref name="nodeCount"/> nodes ahead of its first search.</summary>
+    public void Reserve(int nodeCount, int maxNeighbours)
+    {
+        Prepare(nodeCount, maxNeighbours);
+        open.Reserve(nodeCount);
+    }
+
     private void Prepare(int nodeCount, int maxNeighbours)
     {
         if (costSoFar.Length < nodeCount)

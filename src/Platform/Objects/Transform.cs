@@ -78,13 +78,17 @@ public sealed class Transform : Component
     /// <summary>The direct child of that name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // The path's parts are read in place: a lookup in play makes no strings.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             for (var i = 0; i < t.children.Count; i++)
             {
-                if (t.children[i].gameObject.name == part)
+                if (t.children[i].gameObject.name.AsSpan().SequenceEqual(part))
                 {
                     next = t.children[i];
                     break;
@@ -93,8 +97,10 @@ public sealed class Transform : Component
             if (next == null)
                 return null;
             t = next;
+            if (cut < 0)
+                return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -166,6 +166,29 @@ internal sealed class AabbTree
         stack[top++] = id;
     }
 
+    /// <summary>
+    /// Room for <paramref name="count"/> nodes in all, made before they are needed. The new nodes are handed out
+    /// after the free ones, in the order growing would have given them.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var old = nodes.Length;
+        if (count <= old)
+            return;
+        Array.Resize(ref nodes, count);
+        for (var i = old; i < count; i++)
+            nodes[i] = new Node { Next = i + 1 < count ? i + 1 : Null, Height = -1, Parent = Null, Child1 = Null, Child2 = Null };
+        if (freeList == Null)
+        {
+            freeList = old;
+            return;
+        }
+        var tail = freeList;
+        while (nodes[tail].Next != Null)
+            tail = nodes[tail].Next;
+        nodes[tail].Next = old;
+    }
+
     private int Allocate()
     {
         if (freeList == Null)

@@ -296,6 +296,24 @@ public sealed class PhysicsWorld : WorldModule
         stepCandidates.Clear();
     }
 
+    /// <summary>
+    /// Room for <paramref name="count"/> enabled colliders, made before play: once the pools are built, reserving
+    /// for every collider there is means enabling one of theirs, or hanging it on a body now here, grows nothing.
+    /// </summary>
+    public void ReserveColliders(int count)
+    {
+        colliders.EnsureCapacity(count);
+        transforms.EnsureCapacity(count);
+        versions.EnsureCapacity(count);
+        // What is picked up joins a body (a character's tower of carried bags): room there too.
+        bodySide.EnsureCapacity(count);
+        riders.EnsureCapacity(count);
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].colliders.EnsureCapacity(count);
+        // A tree of n leaves has 2n - 1 nodes.
+        Tree.Reserve(2 * count);
+    }
+
     internal void Register(Collider c)
     {
         c.physics = this;

@@ -16,6 +16,11 @@ internal sealed class SequenceCore : TweenCore
     private int loop;
     private bool locked;
 
+    /// <summary>Room for the entries of a reserved sequence: a flight of a few legs with what joins them.</summary>
+    internal const int ReservedEntries = 8;
+
+    internal void ReserveEntries(int count) => entries.EnsureCapacity(count);
+
     internal override void Reset()
     {
         base.Reset();

@@ -72,6 +72,39 @@ public sealed class TweenManager : WorldModule
         return tween;
     }
 
+    /// <summary>
+    /// Fills the pools up to the given number of free sequences, vector tweens (moves and scales) and rotations,
+    /// and makes room for that many running at once, so that a busy moment later takes them rather than making
+    /// them. Start-up work: call it while the scene is built.
+    /// </summary>
+    public void Reserve(int sequences, int vectors, int rotations)
+    {
+        Fill<SequenceCore>(sequences);
+        Fill<TransformVectorTweener>(vectors);
+        Fill<EulerRotationTweener>(rotations);
+        var all = sequences + vectors + rotations;
+        running.EnsureCapacity(all);
+        added.EnsureCapacity(all);
+    }
+
+    private void Fill<T>(int count) where T : TweenCore, new()
+    {
+        var type = typeof(T);
+        if (!pools.TryGetValue(type, out var pool))
+        {
+            pool = new Stack<TweenCore>(Math.Max(64, count));
+            pools.Add(type, pool);
+        }
+        pool.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            var core = new T { pooled = true };
+            if (core is SequenceCore sequence)
+                sequence.ReserveEntries(SequenceCore.ReservedEntries);
+            pool.Push(core);
+        }
+    }
+
     /// <summary>Takes a dead core back; its handles go stale.</summary>
     internal void Release(TweenCore core)
     {

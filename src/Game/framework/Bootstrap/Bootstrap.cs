@@ -1,4 +1,5 @@
 using Tarmac.Platform.Core;
+using Tarmac.Platform.Physics;
 using Tarmac.Platform.Signals;
 
 namespace Ostrel;
@@ -55,6 +56,18 @@ public sealed class Bootstrap : Singleton<Bootstrap>
         GamePreStartEvent?.Invoke();
         GameStartEvent?.Invoke();
         LaunchStates();
+        ReserveForBuiltPools();
+    }
+
+    /// <summary>
+    /// The systems have built their pools by now (passengers, bags, bills, waiting switched off): the physics and
+    /// the update lists make room for every collider and behaviour there is, so that a pooled clone switched on
+    /// mid-game grows nothing.
+    /// </summary>
+    private void ReserveForBuiltPools()
+    {
+        world.GetModule<PhysicsWorld>().ReserveColliders(world.Objects.FindAll<Collider>(includeInactive: true).Length);
+        world.ReserveForBuiltBehaviours();
     }
 
     private void CollectSystems()

@@ -16,6 +16,9 @@ public sealed class EndOfFrameReturns : WorldModule
 
     public void Add(ClonePool pool, GameObject clone) => queued.Add((pool, clone));
 
+    /// <summary>Room for that many returns in one frame, made before play.</summary>
+    public void Reserve(int returns) => queued.EnsureCapacity(returns);
+
     public override void EndOfFrame()
     {
         // Returning wakes no code that queues more, but a return may be asked for while walking the list all the same.

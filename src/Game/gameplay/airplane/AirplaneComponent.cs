@@ -49,6 +49,18 @@ public sealed class AirplaneComponent : Behaviour
 
     public List<PlaceBlockComponent> PlaceList => placeList;
 
+    /// <summary>Every seat of the airplane, open or not yet.</summary>
+    public int SeatCount
+    {
+        get
+        {
+            var seats = 0;
+            for (var b = 0; b < placeList.Count; b++)
+                seats += placeList[b].PlaceList.Count;
+            return seats;
+        }
+    }
+
     public List<Transform> BaggagePointList => baggagePointList;
 
     public List<Transform> PaymentPointList => paymentPointList;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Gameplay.Economy;
@@ -23,8 +22,18 @@ public sealed class AirplaneLadderSystem : GameSystem
     /// <summary>Seconds the ladder and the door take to open (and, through the run record, to close).</summary>
     internal float ladderCooldown = 1f;
 
+    private LevelEventNames levelNames = null!;
+
+    // One opening is under way at a time: the lists its ladder hands over when down, and the calls made once.
+    private List<PeopleData> runFrom = null!;
+    private List<PeopleData> runTo = null!;
+    private Action? ladderDown;
+    private Action? showBaggage;
+
     public override void OnInit()
     {
+        levelNames = new LevelEventNames(player.GameLevel);
+        Analytics.ReserveNames(2 * LevelEventNames.Ahead);
         Signals.Get<AirplaneStateSignal>().AddListener(LadderZoneCheck);
         Signals.Get<SignalFillZone>().AddListener(LadderAction);
         game.LadderCooldown = ladderCooldown;
@@ -48,7 +57,7 @@ public sealed class AirplaneLadderSystem : GameSystem
             else
                 LadderOpen(game.PeoplePlatformList, game.PeopleOnPlaneList);
             Signals.Get<VibrationSignal>().Dispatch(HapticKind.MediumImpact);
-            Analytics.DesignEvent("level_" + player.GameLevel.ToString(CultureInfo.InvariantCulture) + "_started", 0f);
+            Analytics.DesignEvent(levelNames.Started(player.GameLevel), 0f);
         }
         if (ReferenceEquals(zoneObject, airplane.LadderRaiseZone))
         {
@@ -62,16 +71,21 @@ public sealed class AirplaneLadderSystem : GameSystem
     public void LadderOpen(List<PeopleData> from, List<PeopleData> to)
     {
         var airplane = game.Airplane;
+        runFrom = from;
+        runTo = to;
         airplane.BaggageDoor.TweenLocalRotate(new Vector3(0f, 0f, airplane.BaggageDoorRotate.Y), ladderCooldown)
-            .OnComplete(ShowBaggage);
+            .OnComplete(showBaggage ??= ShowBaggage);
         airplane.Ladder.TweenLocalRotate(new Vector3(0f, 0f, airplane.LadderRotate.Y), ladderCooldown)
-            .OnComplete(() =>
-            {
-                airplane.DoorCollider.enabled = false;
-                airplane.SetLadderStatus(true);
-                airplane.BaggageZone.SetActive(true);
-                PeopleRun(from, to);
-            });
+            .OnComplete(ladderDown ??= LadderDown);
+    }
+
+    private void LadderDown()
+    {
+        var airplane = game.Airplane;
+        airplane.DoorCollider.enabled = false;
+        airplane.SetLadderStatus(true);
+        airplane.BaggageZone.SetActive(true);
+        PeopleRun(runFrom, runTo);
     }
 
     public void PeopleRun(List<PeopleData> from, List<PeopleData> to)
@@ -90,7 +104,7 @@ public sealed class AirplaneLadderSystem : GameSystem
         if (state != AirplaneState.Ready)
             return;
         game.Airplane.LadderLowerZone.SetActive(true);
-        Analytics.DesignEvent("level_" + player.GameLevel.ToString(CultureInfo.InvariantCulture) + "_completed", 0f);
+        Analytics.DesignEvent(levelNames.Completed(player.GameLevel), 0f);
         player.GameLevel = PlayerDataLimits.NextLevel(player.GameLevel);
         Bootstrap.Instance!.SaveGame();
     }

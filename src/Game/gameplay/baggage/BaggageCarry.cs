@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ostrel;
+using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Game.Gameplay.Player;
+using Tarmac.Platform.Core;
 using Tarmac.Platform.Haptics;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
@@ -36,6 +38,13 @@ internal static class BaggageCarry
         Extensions.MoveItem(bag, Tarmac.Platform.Maths.Random.Range(5, 10), time, 1f, 1f, Vector3.Zero)
             .OnComplete(KillTweens, bag.transform);
     }
+
+    /// <summary>
+    /// Room for every bag the full airplane keeps in play (as many as the bag pool is built for), for the lists
+    /// bags are put on, so that a fuller cabin after rows open grows none of them.
+    /// </summary>
+    public static int BagsInPlay(World world) =>
+        3 * (world.Objects.FindFirst<AirplaneComponent>(includeInactive: true)?.SeatCount ?? 0);
 
     public static void Vibrate() => Signals.Get<VibrationSignal>().Dispatch(HapticKind.LightImpact);
 

@@ -19,7 +19,7 @@ public sealed class BaggageDropSystem : GameSystem
 
     public override void OnInit()
     {
-        game.BaggageList = [];
+        game.BaggageList = new(BaggageCarry.BagsInPlay(world));
         var relay = game.Player.Trigger;
         relay.OnTriggerEnterEvent += TriggerEnterCheck;
         relay.OnTriggerStayEvent += TriggerStayCheck;

@@ -14,7 +14,7 @@ public sealed class BaggageSelectionSystem : GameSystem
 
     public override void OnInit()
     {
-        game.PlayerItemList = [];
+        game.PlayerItemList = new(BaggageCarry.BagsInPlay(world));
         game.Player.Trigger.OnTriggerEnterEvent += TriggerEnterCheck;
     }
 

@@ -27,7 +27,7 @@ public sealed class ConveyorDropSystem : GameSystem
         var relay = game.Player.Trigger;
         relay.OnTriggerEnterEvent += TriggerEnterCheck;
         relay.OnTriggerStayEvent += TriggerStayCheck;
-        game.ConveyorList = [];
+        game.ConveyorList = new(BaggageCarry.BagsInPlay(world));
     }
 
     public void TriggerEnterCheck(Transform other, Transform relay)

@@ -49,6 +49,13 @@ public sealed class UnlockSystem : GameSystem
     private readonly List<UnlockComponent> zones = [];
     private readonly List<TriggerZoneComponent> triggers = [];
     private Action<object>? parkCoin;
+    private Action<object>? burstAt;
+
+    // A record for each zone not yet paid into, made at start: the first coin into a zone takes one.
+    private readonly Stack<UnlockData> spareRecords = [];
+
+    /// <summary>Coins flying into one zone at once, with room to spare: a flight lasts two legs, a coin leaves every <see cref="cooldownMoney"/>.</summary>
+    private const int CoinsInFlight = 8;
 
     public override void OnInit()
     {
@@ -57,7 +64,24 @@ public sealed class UnlockSystem : GameSystem
         relay.OnTriggerEnterEvent += TriggerEnterCheck;
         relay.OnTriggerStayEvent += TriggerStayCheck;
         player.UnlockList ??= [];
+        ReserveForZones();
         UpdateInformation();
+    }
+
+    /// <summary>Room for what paying into the zones hangs on them and adds to the record, made before play.</summary>
+    private void ReserveForZones()
+    {
+        var records = player.UnlockList!;
+        records.EnsureCapacity(records.Count + UnlockComponent.Hashset.Count);
+        // Each opening is reported under its zone's name.
+        Analytics.ReserveNames(UnlockComponent.Hashset.Count);
+        foreach (var zone in UnlockComponent.Hashset)
+        {
+            var t = zone.transform;
+            t.EnsureChildCapacity(t.childCount + CoinsInFlight);
+            if (Find(records, zone.gameObject.name) == null)
+                spareRecords.Push(new UnlockData());
+        }
     }
 
     public void TriggerEnterCheck(Transform other, Transform relay)
@@ -163,7 +187,7 @@ public sealed class UnlockSystem : GameSystem
             // The player stands on the plate, and what it opens may lie off screen: the plate bursts too, and the
             // model bursts again where its bounce first meets the floor.
             effect.Dispatch(component.Zone.transform, EffectType.PlaceOpen, Vector3.Zero);
-            Tween.DelayedCall(FirstBounce, () => Signals.Get<EffectSignal>().Dispatch(point, EffectType.PlaceOpen, Vector3.Zero));
+            Tween.Sequence().AppendInterval(FirstBounce).OnComplete(burstAt ??= BurstAt, point);
         }
         else
         {
@@ -182,7 +206,8 @@ public sealed class UnlockSystem : GameSystem
         var record = Find(records, name);
         if (record == null)
         {
-            record = new UnlockData { Name = name };
+            record = spareRecords.Count > 0 ? spareRecords.Pop() : new UnlockData();
+            record.Name = name;
             records.Add(record);
         }
         record.Price = price;
@@ -229,6 +254,9 @@ public sealed class UnlockSystem : GameSystem
             .Append(t.TweenLocalMove(Vector3.Zero, legTime))
             .OnComplete(parkCoin ??= c => game.ItemPool.Return((GameObject)c), coin);
     }
+
+    private static void BurstAt(object point) =>
+        Signals.Get<EffectSignal>().Dispatch((Transform)point, EffectType.PlaceOpen, Vector3.Zero);
 
     private static void NavigationUpdate() => Signals.Get<NavigationUpdateSignal>().Dispatch();
 

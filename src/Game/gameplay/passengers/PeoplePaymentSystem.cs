@@ -39,10 +39,7 @@ public sealed class PeoplePaymentSystem : GameSystem
         game.MoneyPrefab = moneyPrefab;
         if (moneyPrefab == null)
             return;
-        var seats = 0;
-        var blocks = game.Airplane.PlaceList;
-        for (var b = 0; b < blocks.Count; b++)
-            seats += blocks[b].PlaceList.Count;
+        var seats = game.Airplane.SeatCount;
         // Built now, the bills of the fuller cabins after rows open are not built mid-game.
         game.ItemPool.Prewarm(world, moneyPrefab, BillsPerSeat * seats);
     }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Ostrel;
 using Tarmac.Game.Gameplay.Airplane;
 using Tarmac.Game.Gameplay.Player;
+using Tarmac.Platform.Navigation;
 using Tarmac.Platform.Objects;
 using Tarmac.Platform.Signals;
+using Tarmac.Platform.Tweens;
 using Random = Tarmac.Platform.Maths.Random;
 
 namespace Tarmac.Game.Gameplay.Passengers;
@@ -28,6 +30,7 @@ public sealed class PeopleSpawnSystem : GameSystem
 
     // One record per passenger clone, started over each time the clone is taken from the pool.
     private readonly Dictionary<GameObject, PeopleData> records = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<PeopleData> spareRecords = [];
 
     public override void OnInit()
     {
@@ -36,7 +39,7 @@ public sealed class PeopleSpawnSystem : GameSystem
         world.GetModule<EndOfFrameReturns>();
         game.Platform = FindObjectOfType<PlatformComponent>()!;
         // Sized for the full airplane, so that the lists and the platform never grow as rows open.
-        var seats = SeatCount();
+        var seats = game.Airplane.SeatCount;
         game.PeoplePlatformList = new List<PeopleData>(seats);
         game.PeopleOnPlaneList = new List<PeopleData>(seats);
         game.PeoplePlaneList = new List<PeopleData>(seats);
@@ -50,31 +53,34 @@ public sealed class PeopleSpawnSystem : GameSystem
     /// <summary>
     /// Builds the passengers and bags the full airplane keeps in play at once: a cabin of passengers and the next
     /// one on the platform, and their bags from the platform to the belt, spread over the looks chosen at random
-    /// with room to spare. Built once here, the landings that bring more passengers as rows open build none.
+    /// with room to spare, and the tweens that fly them. Built once here, the landings that bring more passengers
+    /// as rows open build none.
     /// </summary>
     private void Prewarm(int seats)
     {
-        PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
+        var passengers = PrewarmEach(game.PassengerPool, peoplePrefabList, 2 * seats);
+        // A record for each of them, taken when one is first shown, and room for it and for its walk out.
+        records.EnsureCapacity(passengers);
+        spareRecords.EnsureCapacity(passengers);
+        for (var i = 0; i < passengers; i++)
+            spareRecords.Push(new PeopleData());
+        world.GetModule<EndOfFrameReturns>().Reserve(passengers);
+        world.GetModule<NavigationWorld>().ReserveAgents(passengers + world.GetModule<NavigationWorld>().Agents.Count);
         PrewarmEach(game.ItemPool, baggagePrefabList, 3 * seats);
+        // What a full airplane's flights of bags, bills and trays keep in the air at once (about 2, 9 and 4 a seat
+        // over twenty cycles), with room to spare.
+        world.GetModule<TweenManager>().Reserve(3 * seats, 12 * seats, 6 * seats);
     }
 
-    /// <summary>Every seat of the airplane, open or not yet.</summary>
-    private int SeatCount()
-    {
-        var seats = 0;
-        var blocks = game.Airplane.PlaceList;
-        for (var b = 0; b < blocks.Count; b++)
-            seats += blocks[b].PlaceList.Count;
-        return seats;
-    }
-
-    private void PrewarmEach(ClonePool pool, List<Template> templates, int inPlay)
+    /// <summary>Builds the clones; returns how many.</summary>
+    private int PrewarmEach(ClonePool pool, List<Template> templates, int inPlay)
     {
         if (templates.Count == 0)
-            return;
+            return 0;
         var each = (inPlay + templates.Count - 1) / templates.Count + SpareEach;
         for (var i = 0; i < templates.Count; i++)
             pool.Prewarm(world, templates[i], each);
+        return each * templates.Count;
     }
 
     /// <summary>Clones of each look built beyond an even share, for the looks drawn more often than the rest.</summary>
@@ -132,7 +138,7 @@ public sealed class PeopleSpawnSystem : GameSystem
         var clone = game.PassengerPool.Take(template, game.Platform.transform);
         if (!records.TryGetValue(clone, out var people))
         {
-            people = new PeopleData();
+            people = spareRecords.Count > 0 ? spareRecords.Pop() : new PeopleData();
             records.Add(clone, people);
         }
         people.Begin(clone.GetComponent<CharacterComponent>()!, place, place.GetComponentInParent<PlaceBlockComponent>()!);

@@ -15,9 +15,24 @@ public sealed class NavigationUpdateSystem : GameSystem
     {
         Signals.Get<NavigationUpdateSignal>().AddListener(NavigationUpdate);
         var surfaces = FindObjectsOfType<NavMeshSurface>();
+        // Every area there is, shown or not yet: the zones opened later bring theirs.
+        var areas = FindObjectsOfType<NavMeshArea>(includeInactive: true).Length;
+        var nodes = 0;
         for (var i = 0; i < surfaces.Length; i++)
+        {
+            surfaces[i].ReserveAreas(areas);
             surfaces[i].Build();
+            nodes = Math.Max(nodes, surfaces[i].navMeshData?.NodeCount ?? 0);
+        }
+        // Searches for today's surface, as many as may run at once: its rebuilds as zones open stay within it.
+        world.GetModule<NavigationWorld>().ReserveSearches(SearchesAtOnce, nodes);
     }
+
+    /// <summary>
+    /// Path searches under way at once, sliced over frames: two at most over ten cycles of three seeds, both in the
+    /// first seconds. Each holds about 28 bytes a node of the surface (0.9 MB today), so none is built to spare.
+    /// </summary>
+    private const int SearchesAtOnce = 2;
 
     public void NavigationUpdate()
     {
