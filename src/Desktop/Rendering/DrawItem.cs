@@ -7,6 +7,9 @@ internal struct DrawItem
 {
     public Raylib_cs.Mesh Mesh;
 
+    /// <summary>What goes into the sun's map in its place: the mesh itself, or its coarser stand-in.</summary>
+    public Raylib_cs.Mesh ShadowMesh;
+
     /// <summary>The world's mesh this was uploaded from; only a frame dump reads it.</summary>
     public Tarmac.Platform.Rendering.Mesh Source;
     public Matrix4x4 Model;

@@ -155,8 +155,12 @@ internal sealed class SceneRenderer : IDisposable
             // Looked up even when culled, so a mesh out of view for a while stays uploaded.
             if (!meshes.TryGet(mesh, out var gpu) || (!visible && !casts) || (seeThrough && !visible))
                 continue;
+            var shadowMesh = gpu;
+            if (casts && mesh.shadowProxy is { } proxy && meshes.TryGet(proxy, out var coarse))
+                shadowMesh = coarse;
             ref var item = ref (seeThrough ? ref transparent.Add() : ref opaque.Add());
             item.Mesh = gpu;
+            item.ShadowMesh = shadowMesh;
             item.Source = mesh;
             item.Model = model;
             item.Color = color.ToVector4();

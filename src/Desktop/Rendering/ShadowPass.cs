@@ -103,7 +103,7 @@ internal sealed class ShadowPass : IDisposable
         direct.Begin(material.Shader);
     }
 
-    private void DrawCaster(ref DrawItem item) => direct.Draw(item.Mesh, item.Model);
+    private void DrawCaster(ref DrawItem item) => direct.Draw(item.ShadowMesh, item.Model);
 
     private void End()
     {

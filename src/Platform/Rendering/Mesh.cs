@@ -40,6 +40,13 @@ public sealed class Mesh
     public Vector2[]? uvs { get; }
     public Bounds bounds { get; }
 
+    /// <summary>
+    /// A coarser mesh of the same shape that renderers may draw in this one's place into the sun's shadow map: a
+    /// shadow a few texels wide shows no difference between fourteen sides and eight, and a crowd's round parts are
+    /// most of the map's triangles.
+    /// </summary>
+    public Mesh? shadowProxy { get; set; }
+
     /// <summary>Bumped when the arrays are edited in place.</summary>
     public int version { get; private set; }
 

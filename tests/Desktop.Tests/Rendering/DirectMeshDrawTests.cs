@@ -9,7 +9,8 @@ namespace Tarmac.Desktop.Tests.Rendering;
 /// The scene's draws skip raylib's <c>DrawMesh</c> for speed, so they must give its very pixels: turned, stretched
 /// and moved meshes, lit (the normal matrix shows in the shading) and into a depth map.
 /// </summary>
-[Collection(GlContextCollection.Name)]
+// With the other tests that open a window, so no two are open in this process at once.
+[Collection(WindowCollection.Name)]
 public class DirectMeshDrawTests
 {
     private const int Size = 96;

@@ -21,10 +21,11 @@ public class ShadowLayerWindowTests
         return new ViewMatrices(Matrix4x4.Identity, Matrix4x4.Identity, ground - forward * 14f, forward, 40f);
     }
 
-    private static void Add(DrawItemList list, Mesh mesh, Vector3 at, bool casts = true)
+    private static void Add(DrawItemList list, Mesh mesh, Vector3 at, bool casts = true, Mesh? standIn = null)
     {
         ref var item = ref list.Add();
         item.Mesh = mesh;
+        item.ShadowMesh = standIn ?? mesh;
         item.Model = Matrix4x4.CreateRotationY(at.X) * Matrix4x4.CreateTranslation(at);
         item.CastsShadow = casts;
         item.Visible = true;
@@ -96,6 +97,43 @@ public class ShadowLayerWindowTests
             Assert.Contains(16, redrawn);
             Assert.Contains(20, redrawn);
             Assert.DoesNotContain(redrawn, f => f is > StillCasterPlan.SettleFrames - 1 and < 12);
+            Raylib.UnloadMesh(cube);
+            Raylib.UnloadMesh(ball);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [WindowFact]
+    public void Casters_go_into_the_map_as_their_stand_ins()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "stand-ins");
+        try
+        {
+            var cube = Raylib.GenMeshCube(1f, 2f, 1f);
+            var ball = Raylib.GenMeshSphere(0.6f, 8, 8);
+            using var depth = new DepthShader();
+            using var map = new ShadowMap(MapSize);
+            map.Fit(Camera(Vector3.Zero), Sun);
+            ushort[] Draw(Mesh shown, Mesh? standIn)
+            {
+                using var pass = new ShadowPass(depth.Material) { KeepStill = false };
+                var list = new DrawItemList();
+                Add(list, shown, new Vector3(0.5f, 1f, 0f), standIn: standIn);
+                Raylib.BeginDrawing();
+                pass.Draw(list, map, uploads: 0);
+                Raylib.EndDrawing();
+                return GlReadBack.Depth(map.FramebufferId, MapSize);
+            }
+            var ballItself = Draw(ball, null);
+            var cubeItself = Draw(cube, null);
+            var cubeThroughBall = Draw(cube, ball);
+            Assert.False(ballItself.SequenceEqual(cubeItself), "the fixture cannot tell a cube's shadow from a ball's");
+            Assert.Equal(ballItself, cubeThroughBall);
             Raylib.UnloadMesh(cube);
             Raylib.UnloadMesh(ball);
         }

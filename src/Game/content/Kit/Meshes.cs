@@ -24,10 +24,24 @@ internal static class Meshes
         Get("cone", new Vector4(radius, height, segments, 0f), static s => MeshFactory.Cone(s.X, s.Y, (int)s.Z));
 
     public static Mesh Sphere(float radius, int segments = 16) =>
-        Get("sphere", new Vector4(radius, segments, 0f, 0f), static s => MeshFactory.Sphere(s.X, (int)s.Y, Math.Max(6, (int)s.Y * 2 / 3)));
+        Get("sphere", new Vector4(radius, segments, 0f, 0f), static s =>
+        {
+            var sphere = MeshFactory.Sphere(s.X, (int)s.Y, Math.Max(6, (int)s.Y * 2 / 3));
+            if (s.Y > ShadowSegments)
+                sphere.shadowProxy = MeshFactory.Sphere(s.X, ShadowSegments, ShadowSegments / 2);
+            return sphere;
+        });
 
     public static Mesh Capsule(float radius, float height) =>
-        Get("capsule", new Vector4(radius, height, 0f, 0f), static s => MeshFactory.Capsule(s.X, s.Y, 14, 4));
+        Get("capsule", new Vector4(radius, height, 0f, 0f), static s =>
+        {
+            var capsule = MeshFactory.Capsule(s.X, s.Y, 14, 4);
+            capsule.shadowProxy = MeshFactory.Capsule(s.X, s.Y, ShadowSegments, 2);
+            return capsule;
+        });
+
+    /// <summary>Sides of a round part's stand-in in the sun's map: at a few centimetres across, 8 sides miss the round by millimetres.</summary>
+    private const int ShadowSegments = 8;
 
     public static Mesh Disk(float radius) => Get("disk", new Vector4(radius, 0f, 0f, 0f), static s => MeshFactory.Disk(s.X, 40));
 
