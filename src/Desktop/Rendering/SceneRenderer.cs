@@ -82,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, in ViewMatrices view, in GameViewport viewport)
     {
         shadows?.Fit(view, Lighting.LightDirection);
-        Collect(world, view, shadows);
+        Collect(world, view, viewport, shadows);
         // Nearest first, so that hidden pixels fail the depth test before they are shaded.
         opaque.SortFrontToBack();
         if (DumpPath != null)
@@ -124,8 +124,9 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame();
     }
 
-    private void Collect(World world, in ViewMatrices view, ShadowMap? map)
+    private void Collect(World world, in ViewMatrices view, in GameViewport viewport, ShadowMap? map)
     {
+        var pixelsAtOneMetre = PixelsAtOneMetre(viewport.Height, view.VerticalFovDegrees);
         opaque.Clear();
         transparent.Clear();
         var camera = new Frustum(view.ViewProjection);
@@ -156,8 +157,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!meshes.TryGet(mesh, out var gpu) || (!visible && !casts) || (seeThrough && !visible))
                 continue;
             var shadowMesh = gpu;
-            if (casts && mesh.shadowProxy is { } proxy && meshes.TryGet(proxy, out var coarse))
-                shadowMesh = coarse;
+            var depth = Vector3.Dot(centre - view.Position, view.Forward);
+            if (mesh.standIn is { } standIn && meshes.TryGet(standIn, out var coarse))
+            {
+                if (casts)
+                    shadowMesh = coarse;
+                if (ShowsAsStandIn(RoundRadius(bounds, model), depth, pixelsAtOneMetre))
+                    gpu = coarse;
+            }
             ref var item = ref (seeThrough ? ref transparent.Add() : ref opaque.Add());
             item.Mesh = gpu;
             item.ShadowMesh = shadowMesh;
@@ -168,7 +175,7 @@ internal sealed class SceneRenderer : IDisposable
             item.CastsShadow = casts;
             item.Visible = visible;
             // See-through surfaces sort on their centres; solid ones on their far side, so wide floors come last.
-            item.Depth = Vector3.Dot(centre - view.Position, view.Forward) + (seeThrough ? 0f : radius);
+            item.Depth = depth + (seeThrough ? 0f : radius);
         }
     }
 
@@ -219,6 +226,31 @@ internal sealed class SceneRenderer : IDisposable
             Math.Abs(size.X * model.M13) + Math.Abs(size.Y * model.M23) + Math.Abs(size.Z * model.M33));
         return height < FlatHeight && width > height * 8f;
     }
+
+    /// <summary>
+    /// A round mesh whose radius is less than this many pixels on screen is drawn as its stand-in: eight sides miss
+    /// the round by under 8 % of its radius, half a pixel.
+    /// </summary>
+    public const float StandInPixels = 6f;
+
+    /// <summary>
+    /// The radius of a round part as the world sees it: its thinnest half-width, by its largest scale. A limb's
+    /// round is its thickness, not its length.
+    /// </summary>
+    internal static float RoundRadius(in Bounds local, in Matrix4x4 model)
+    {
+        var e = local.extents;
+        var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared()));
+        return MathF.Min(e.X, MathF.Min(e.Y, e.Z)) * MathF.Sqrt(scale);
+    }
+
+    /// <summary>The pixels that a metre covers one metre in front of the camera.</summary>
+    internal static float PixelsAtOneMetre(int viewportHeight, float verticalFovDegrees) =>
+        viewportHeight / (2f * MathF.Tan(verticalFovDegrees * (MathF.PI / 360f)));
+
+    internal static bool ShowsAsStandIn(float radius, float depth, float pixelsAtOneMetre) =>
+        radius * pixelsAtOneMetre < StandInPixels * MathF.Max(depth, 0.01f);
 
     /// <summary>Casters lower than this (metres) count as flat.</summary>
     public const float FlatHeight = 0.16f;

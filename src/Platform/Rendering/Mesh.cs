@@ -41,11 +41,11 @@ public sealed class Mesh
     public Bounds bounds { get; }
 
     /// <summary>
-    /// A coarser mesh of the same shape that renderers may draw in this one's place into the sun's shadow map: a
-    /// shadow a few texels wide shows no difference between fourteen sides and eight, and a crowd's round parts are
-    /// most of the map's triangles.
+    /// A coarser mesh of the same shape that renderers may draw in this one's place where the difference cannot
+    /// show: into the sun's shadow map, whose texels are centimetres wide, and where the mesh covers a few pixels.
+    /// A crowd's round parts are most of a frame's triangles.
     /// </summary>
-    public Mesh? shadowProxy { get; set; }
+    public Mesh? standIn { get; set; }
 
     /// <summary>Bumped when the arrays are edited in place.</summary>
     public int version { get; private set; }

@@ -28,7 +28,7 @@ internal static class Meshes
         {
             var sphere = MeshFactory.Sphere(s.X, (int)s.Y, Math.Max(6, (int)s.Y * 2 / 3));
             if (s.Y > ShadowSegments)
-                sphere.shadowProxy = MeshFactory.Sphere(s.X, ShadowSegments, ShadowSegments / 2);
+                sphere.standIn = MeshFactory.Sphere(s.X, ShadowSegments, ShadowSegments / 2);
             return sphere;
         });
 
@@ -36,7 +36,7 @@ internal static class Meshes
         Get("capsule", new Vector4(radius, height, 0f, 0f), static s =>
         {
             var capsule = MeshFactory.Capsule(s.X, s.Y, 14, 4);
-            capsule.shadowProxy = MeshFactory.Capsule(s.X, s.Y, ShadowSegments, 2);
+            capsule.standIn = MeshFactory.Capsule(s.X, s.Y, ShadowSegments, 2);
             return capsule;
         });
 
