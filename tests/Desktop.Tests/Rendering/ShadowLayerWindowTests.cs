@@ -34,13 +34,11 @@ public class ShadowLayerWindowTests
     [WindowFact]
     public void The_map_from_the_still_layer_and_the_movers_equals_the_map_drawn_whole()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "still layer");
+        using var window = new HiddenGlWindow(64, 64);
+        var cube = Raylib.GenMeshCube(1f, 2f, 1f);
+        var ball = Raylib.GenMeshSphere(0.6f, 8, 8);
         try
         {
-            var cube = Raylib.GenMeshCube(1f, 2f, 1f);
-            var ball = Raylib.GenMeshSphere(0.6f, 8, 8);
             using var depth = new DepthShader();
             using var cachedMap = new ShadowMap(MapSize);
             using var wholeMap = new ShadowMap(MapSize);
@@ -97,25 +95,22 @@ public class ShadowLayerWindowTests
             Assert.Contains(16, redrawn);
             Assert.Contains(20, redrawn);
             Assert.DoesNotContain(redrawn, f => f is > StillCasterPlan.SettleFrames - 1 and < 12);
-            Raylib.UnloadMesh(cube);
-            Raylib.UnloadMesh(ball);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadMesh(cube);
+            Raylib.UnloadMesh(ball);
         }
     }
 
     [WindowFact]
     public void Casters_go_into_the_map_as_their_stand_ins()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "stand-ins");
+        using var window = new HiddenGlWindow(64, 64);
+        var cube = Raylib.GenMeshCube(1f, 2f, 1f);
+        var ball = Raylib.GenMeshSphere(0.6f, 8, 8);
         try
         {
-            var cube = Raylib.GenMeshCube(1f, 2f, 1f);
-            var ball = Raylib.GenMeshSphere(0.6f, 8, 8);
             using var depth = new DepthShader();
             using var map = new ShadowMap(MapSize);
             map.Fit(Camera(Vector3.Zero), Sun);
@@ -134,12 +129,11 @@ public class ShadowLayerWindowTests
             var cubeThroughBall = Draw(cube, ball);
             Assert.False(ballItself.SequenceEqual(cubeItself), "the fixture cannot tell a cube's shadow from a ball's");
             Assert.Equal(ballItself, cubeThroughBall);
-            Raylib.UnloadMesh(cube);
-            Raylib.UnloadMesh(ball);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadMesh(cube);
+            Raylib.UnloadMesh(ball);
         }
     }
 }
