@@ -39,51 +39,37 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>Calls <paramref name="visit"/> for every object depth first; stop by returning false.</summary>
-    public void Walk(Func<GameObject, bool> visit, bool includeInactive)
+    public void Walk(Func<GameObject, bool> visit, bool includeInactive) =>
+        First(static (go, visit) => !visit(go), visit, includeInactive);
+
+    /// <summary>
+    /// The first object depth first that <paramref name="match"/> accepts. Every search walks through here; a
+    /// static match with its argument passed in makes no callback, so play may search too.
+    /// </summary>
+    private GameObject? First<TArg>(Func<GameObject, TArg, bool> match, TArg arg, bool includeInactive)
     {
         for (var i = 0; i < roots.Count; i++)
-            if (!WalkFrom(roots[i], visit, includeInactive))
-                return;
+            if (FirstFrom(roots[i], match, arg, includeInactive) is { } found)
+                return found;
+        return null;
     }
 
-    private static bool WalkFrom(Transform t, Func<GameObject, bool> visit, bool includeInactive)
+    private static GameObject? FirstFrom<TArg>(Transform t, Func<GameObject, TArg, bool> match, TArg arg, bool includeInactive)
     {
         var go = t.gameObject;
         if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
-            return true;
-        if (!visit(go))
-            return false;
+            return null;
+        if (match(go, arg))
+            return go;
         for (var i = 0; i < t.childCount; i++)
-            if (!WalkFrom(t.GetChild(i), visit, includeInactive))
-                return false;
-        return true;
+            if (FirstFrom(t.GetChild(i), match, arg, includeInactive) is { } found)
+                return found;
+        return null;
     }
 
-    public GameObject? FindByName(string name)
-    {
-        GameObject? found = null;
-        Walk(go =>
-        {
-            if (go.name != name)
-                return true;
-            found = go;
-            return false;
-        }, includeInactive: false);
-        return found;
-    }
+    public GameObject? FindByName(string name) => First(static (go, name) => go.name == name, name, includeInactive: false);
 
-    public GameObject? FindByTag(string tag)
-    {
-        GameObject? found = null;
-        Walk(go =>
-        {
-            if (!go.CompareTag(tag))
-                return true;
-            found = go;
-            return false;
-        }, includeInactive: false);
-        return found;
-    }
+    public GameObject? FindByTag(string tag) => First(static (go, tag) => go.CompareTag(tag), tag, includeInactive: false);
 
     public GameObject[] FindAllByTag(string tag)
     {
@@ -98,27 +84,8 @@ public sealed class ObjectRegistry
     }
 
     /// <summary>The first component of a class in the order of <see cref="Walk"/>; without a callback, so play may ask.</summary>
-    public T? FindFirst<T>(bool includeInactive) where T : class
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var found = FindFirstFrom<T>(roots[i], includeInactive);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
-
-    private static T? FindFirstFrom<T>(Transform t, bool includeInactive) where T : class
-    {
-        var go = t.gameObject;
-        if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy))
-            return null;
-        var found = go.GetComponent<T>();
-        for (var i = 0; found == null && i < t.childCount; i++)
-            found = FindFirstFrom<T>(t.GetChild(i), includeInactive);
-        return found;
-    }
+    public T? FindFirst<T>(bool includeInactive) where T : class =>
+        First(static (go, _) => go.GetComponent<T>() != null, 0, includeInactive)?.GetComponent<T>();
 
     public T[] FindAll<T>(bool includeInactive) where T : class
     {
