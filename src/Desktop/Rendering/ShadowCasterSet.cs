@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
-/// What went into the sun's map: each caster's mesh and matrix, and the light's view. When a frame's set equals the
+/// What went into the sun's map: the mesh each caster is drawn with and its matrix, and the light's view. When a frame's set equals the
 /// last one drawn, the map on the GPU is still right and drawing it again is wasted work.
 /// </summary>
 internal sealed class ShadowCasterSet
@@ -25,7 +25,7 @@ internal sealed class ShadowCasterSet
             ref var item = ref list[i];
             if (!item.CastsShadow)
                 continue;
-            items[Count++] = (item.Mesh.VaoId, item.Model);
+            items[Count++] = (item.ShadowMesh.VaoId, item.Model);
         }
         light = lightViewProjection;
         any = true;

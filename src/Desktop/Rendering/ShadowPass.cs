@@ -88,7 +88,6 @@ internal sealed class ShadowPass : IDisposable
     private void Begin(RenderTexture2D target, ShadowMap map)
     {
         Raylib.BeginTextureMode(target);
-        Rlgl.Viewport(0, 0, map.Size, map.Size);
         Rlgl.ClearScreenBuffers();
         Setup(map);
     }

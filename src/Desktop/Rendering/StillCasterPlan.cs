@@ -4,7 +4,7 @@ namespace Tarmac.Desktop.Rendering;
 
 /// <summary>
 /// Splits a frame's shadow casters into those held in the layer of still casters and the rest, drawn over a copy of
-/// that layer each frame. A caster is still while its mesh and matrix are the same as in the frames before. The
+/// that layer each frame. A caster is still while the mesh it casts with and its matrix are the same as in the frames before. The
 /// layer holds exactly the casters it was drawn with, so it stays right while the light's view and the uploaded
 /// meshes are unchanged and every one of them is still cast; otherwise, or once enough casters have settled outside
 /// it to repay drawing it again, the plan asks for it to be drawn again.
@@ -52,7 +52,7 @@ internal sealed class StillCasterPlan
             held[i] = false;
             if (!item.CastsShadow)
                 continue;
-            var vao = item.Mesh.VaoId;
+            var vao = item.ShadowMesh.VaoId;
             var frames = seenBefore.Get(vao, item.Model) + 1;
             seen.Set(vao, item.Model, frames);
             held[i] = layer.Mark(vao, item.Model, out var first);
@@ -73,18 +73,15 @@ internal sealed class StillCasterPlan
         Movers = movers;
     }
 
-    /// <summary>Forgets the layer, so the next plan draws it again.</summary>
-    public void Forget() => layerDrawn = false;
-
     private void Retake(DrawItemList list, in Matrix4x4 lightViewProjection, int uploads)
     {
         layer.Clear();
         for (var i = 0; i < list.Count; i++)
         {
             ref var item = ref list[i];
-            held[i] = item.CastsShadow && seen.Get(item.Mesh.VaoId, item.Model) >= SettleFrames;
+            held[i] = item.CastsShadow && seen.Get(item.ShadowMesh.VaoId, item.Model) >= SettleFrames;
             if (held[i])
-                layer.Set(item.Mesh.VaoId, item.Model, 1);
+                layer.Set(item.ShadowMesh.VaoId, item.Model, 1);
         }
         layerLight = lightViewProjection;
         layerUploads = uploads;

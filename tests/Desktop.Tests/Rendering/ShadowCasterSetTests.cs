@@ -14,7 +14,7 @@ public class ShadowCasterSetTests
         foreach (var (vao, x, casts) in items)
         {
             ref var item = ref list.Add();
-            item.Mesh.VaoId = vao;
+            item.ShadowMesh.VaoId = vao;
             item.Model = Matrix4x4.CreateTranslation(x, 0f, 0f);
             item.CastsShadow = casts;
         }

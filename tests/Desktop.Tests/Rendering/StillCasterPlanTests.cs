@@ -20,7 +20,7 @@ public class StillCasterPlanTests
         foreach (var c in casters)
         {
             ref var item = ref list.Add();
-            item.Mesh.VaoId = c.Vao;
+            item.ShadowMesh.VaoId = c.Vao;
             item.Model = Matrix4x4.CreateTranslation(c.X, 0f, 0f);
             item.CastsShadow = c.Casts;
         }
